@@ -1,0 +1,4 @@
+using BenchmarkDotNet.Running;
+
+// Run one group with: dotnet run -c Release --project bench/Raptorion.Bench -- --filter '*Frame*'
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -1,0 +1,296 @@
+using System.Numerics;
+using Raptorion.Engine.Mathematics;
+using Raptorion.Engine.Platform;
+using Raptorion.Engine.Scenes;
+using Raptorion.Engine.Timing;
+
+namespace Raptorion.Engine.Core;
+
+/// <summary>
+/// The running game: its objects, clocks, delayed calls, routines, scenes, resources and services.
+/// One <see cref="Step"/> is one frame:
+/// starts, fixed steps (per-step updates, then the systems), starts, updates, delayed calls and routines,
+/// systems, after-frame updates, interface repaint, end-of-frame routines, destroys, scene load.
+/// </summary>
+public sealed class World
+{
+    private readonly List<GameObject> _roots = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<(double due, EngineObject target)> _timedDestroys = new();
+    private readonly List<IWorldSystem> _systems = new();
+    private SceneDefinition? _pendingScene;
+
+    public World(PlatformServices services, SceneRegistry? scenes = null, ResourceRegistry? resources = null)
+    {
+        Services = services;
+        Scenes = scenes ?? new SceneRegistry();
+        Resources = resources ?? new ResourceRegistry();
+        Lifecycle = new Lifecycle(this);
+        DelayedCalls = new DelayedCalls(this);
+        Routines = new Routines(this);
+    }
+
+    public PlatformServices Services { get; }
+    public ILog Log => Services.Log;
+    public GameTime Time { get; } = new();
+    public GameRandom Random { get; } = new();
+    public SceneRegistry Scenes { get; }
+    public ResourceRegistry Resources { get; }
+    public SceneDefinition? CurrentScene { get; private set; }
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>When set, an exception thrown by a component is rethrown instead of logged (tests want it loud).</summary>
+    public bool RethrowComponentExceptions { get; set; }
+
+    internal Lifecycle Lifecycle { get; }
+    internal DelayedCalls DelayedCalls { get; }
+    internal Routines Routines { get; }
+
+    public int PendingDelayedCalls => DelayedCalls.PendingCount;
+    public int RunningRoutines => Routines.Count;
+
+    public void AddSystem(IWorldSystem system) => _systems.Add(system);
+
+    public T? GetSystem<T>() where T : class, IWorldSystem
+    {
+        foreach (var s in _systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    // ---- the frame ----
+
+    public void Step(float unscaledDeltaTime)
+    {
+        Time.BeginFrame(unscaledDeltaTime);
+        Lifecycle.RunPendingStarts();
+        while (Time.TryTakeFixedStep())
+        {
+            Time.InFixedStep = true;
+            try
+            {
+                Lifecycle.RunPhase(CallbackList.FixedUpdate);
+                foreach (var s in _systems) s.FixedStep(Time.FixedDeltaTime);
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+            Lifecycle.RunPendingStarts();
+        }
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunPhase(CallbackList.Update);
+        DelayedCalls.RunDue();
+        Routines.Resume(endOfFrame: false);
+        foreach (var s in _systems) s.Frame(Time.FrameDeltaTime);
+        Lifecycle.RunPhase(CallbackList.LateUpdate);
+        Lifecycle.RunPhase(CallbackList.Gui);
+        Routines.Resume(endOfFrame: true);
+        RunDestroys();
+        LoadPendingScene();
+        Lifecycle.Compact();
+        foreach (var s in _systems) s.EndFrame();
+    }
+
+    // ---- objects ----
+
+    internal void Register(GameObject obj)
+    {
+        _roots.Add(obj);
+        Lifecycle.ObjectRegistered(obj);
+    }
+
+    internal void AddRoot(GameObject obj) => _roots.Add(obj);
+    internal void RemoveRoot(GameObject obj) => _roots.Remove(obj);
+    internal int RootIndexOf(GameObject obj) => _roots.IndexOf(obj);
+
+    internal void MoveRootToEnd(GameObject obj)
+    {
+        _roots.Remove(obj);
+        _roots.Add(obj);
+    }
+
+    /// <summary>Builds objects with their wakes held back until the outermost build ends.</summary>
+    public BuildScope BeginBuild()
+    {
+        Lifecycle.BeginBuild();
+        return new BuildScope(this);
+    }
+
+    public readonly struct BuildScope(World world) : IDisposable
+    {
+        public void Dispose() => world.Lifecycle.EndBuild();
+    }
+
+    /// <summary>A fresh instance of the template where the template put it.</summary>
+    public GameObject Instantiate(Template template) => Instantiate(template, null, null, null);
+
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Instantiate(template, (Vector3?)position, rotation, parent);
+
+    private GameObject Instantiate(Template template, Vector3? position, Quaternion? rotation, Transform? parent)
+    {
+        using (BeginBuild())
+        {
+            var obj = template.Build(this);
+            if (parent is not null) obj.Transform.SetParent(parent, worldPositionStays: position is not null);
+            if (position is { } p) obj.Transform.Position = p;
+            if (rotation is { } r) obj.Transform.Rotation = r;
+            return obj;
+        }
+    }
+
+    /// <summary>Marks a root object to survive scene loads.</summary>
+    public void KeepAcrossLoads(GameObject obj)
+    {
+        if (obj.Transform.Parent is not null) obj.Transform.SetParent(null);
+        obj.SurvivesSceneLoads = true;
+    }
+
+    /// <summary>Destroys an object (with its children) or a component at the end of this frame, or after a delay.</summary>
+    public void Destroy(EngineObject target, float delay = 0f)
+    {
+        if (target.IsDestroyed) return;
+        if (delay > 0f)
+        {
+            _timedDestroys.Add((Time.TimeAsDouble + delay, target));
+            return;
+        }
+        if (target.IsDestroyPending) return;
+        target.IsDestroyPending = true;
+        _destroyQueue.Add(target);
+    }
+
+    private void RunDestroys()
+    {
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_timedDestroys[i].due > Time.TimeAsDouble) continue;
+            Destroy(_timedDestroys[i].target);
+            _timedDestroys.RemoveAt(i);
+        }
+        // Destroying can ask for more destroys (an OnDestroy that destroys another object): loop until quiet.
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            switch (_destroyQueue[i])
+            {
+                case GameObject obj: DestroyNow(obj); break;
+                case Component c: DestroyNow(c); break;
+            }
+        }
+        _destroyQueue.Clear();
+    }
+
+    private void DestroyNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        Lifecycle.Destroy(c);
+        c.GameObject.RemoveComponent(c);
+    }
+
+    private void DestroyNow(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        // Children first switch off with their parent, then every component is destroyed, deepest first.
+        obj.SetActive(false);
+        var tree = obj.Transform.SelfAndDescendants().Select(t => t.GameObject).Reverse().ToArray();
+        foreach (var o in tree)
+        {
+            foreach (var c in o.Components.ToArray()) Lifecycle.Destroy(c);
+            o.MarkDestroyed();
+        }
+        if (obj.Transform.Parent is { } parent) parent.RemoveDestroyedChild(obj.Transform);
+        else _roots.Remove(obj);
+    }
+
+    // ---- scenes ----
+
+    /// <summary>Loads the scene at the end of this frame.</summary>
+    public void LoadScene(int buildIndex) => _pendingScene = Scenes.Get(buildIndex);
+
+    public void LoadScene(string name) => _pendingScene = Scenes.Get(name);
+
+    /// <summary>Builds a scene at once (a host's first scene); later loads go through <see cref="LoadScene(int)"/>.</summary>
+    public void LoadSceneNow(SceneDefinition scene)
+    {
+        _pendingScene = scene;
+        LoadPendingScene();
+    }
+
+    private void LoadPendingScene()
+    {
+        if (_pendingScene is not { } scene) return;
+        _pendingScene = null;
+        foreach (var root in _roots.ToArray())
+            if (!root.SurvivesSceneLoads) Destroy(root);
+        RunDestroys();
+        CurrentScene = scene;
+        Log.Info($"Loading scene {scene.BuildIndex} \"{scene.Name}\"");
+        using (BeginBuild()) scene.Build(this);
+    }
+
+    // ---- finding ----
+
+    /// <summary>Every object, depth-first in hierarchy order; inactive ones only when asked.</summary>
+    public IEnumerable<GameObject> AllObjects(bool includeInactive = false)
+    {
+        foreach (var root in _roots.ToArray())
+            foreach (var t in root.Transform.SelfAndDescendants())
+                if (!t.GameObject.IsDestroyed && (includeInactive || t.GameObject.ActiveInHierarchy))
+                    yield return t.GameObject;
+    }
+
+    /// <summary>The first component of the type on an active object.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var obj in AllObjects())
+        {
+            var c = obj.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var obj in AllObjects(includeInactive)) list.AddRange(obj.GetComponents<T>());
+        return list;
+    }
+
+    /// <summary>The first active object with the tag (compared exactly).</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var obj in AllObjects())
+            if (obj.CompareTag(tag)) return obj;
+        return null;
+    }
+
+    public List<GameObject> FindGameObjectsWithTag(string tag) => AllObjects().Where(o => o.CompareTag(tag)).ToList();
+
+    /// <summary>The first active object with the name.</summary>
+    public GameObject? Find(string name) => AllObjects().FirstOrDefault(o => o.Name == name);
+
+    // ---- errors ----
+
+    internal void Guard(Component c, string what, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            ReportException(c, what, e);
+        }
+    }
+
+    internal void ReportException(Component c, string what, Exception e)
+    {
+        if (RethrowComponentExceptions) throw new ComponentException($"{c} failed in {what}: {e.Message}", e);
+        Log.Error($"{c} failed in {what}: {e}");
+    }
+}
+
+/// <summary>A component's callback threw while the world was set to rethrow.</summary>
+public sealed class ComponentException(string message, Exception inner) : Exception(message, inner);

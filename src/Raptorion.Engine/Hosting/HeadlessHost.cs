@@ -1,0 +1,79 @@
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Platform;
+using Raptorion.Engine.Scenes;
+
+namespace Raptorion.Engine.Hosting;
+
+/// <summary>
+/// Runs a world with no window at a chosen frame delta: what tests and headless runs drive.
+/// Exceptions from components are rethrown by default, so a failing behaviour fails its test.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(SceneRegistry? scenes = null, ResourceRegistry? resources = null, PlatformServices? services = null)
+    {
+        Log = services?.Log as MemoryLog ?? new MemoryLog();
+        World = new World(services ?? new PlatformServices(Log), scenes, resources) { RethrowComponentExceptions = true };
+    }
+
+    public World World { get; }
+
+    /// <summary>The captured log (when the services' log is a <see cref="MemoryLog"/>; otherwise an empty one).</summary>
+    public MemoryLog Log { get; }
+
+    public float FrameDelta { get; set; } = 1f / 60f;
+
+    /// <summary>Builds a scene from code and makes it the current one.</summary>
+    public HeadlessHost Load(string name, Action<World> build)
+    {
+        World.LoadSceneNow(new SceneDefinition(-1, name, build));
+        return this;
+    }
+
+    public HeadlessHost Load(string sceneName)
+    {
+        World.LoadSceneNow(World.Scenes.Get(sceneName));
+        return this;
+    }
+
+    public HeadlessHost Load(int buildIndex)
+    {
+        World.LoadSceneNow(World.Scenes.Get(buildIndex));
+        return this;
+    }
+
+    public void Step(float? delta = null) => World.Step(delta ?? FrameDelta);
+
+    public void StepFrames(int frames, float? delta = null)
+    {
+        for (int i = 0; i < frames; i++) Step(delta);
+    }
+
+    /// <summary>Steps frames until <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void RunFor(float seconds, float? delta = null)
+    {
+        float d = delta ?? FrameDelta;
+        int frames = (int)MathF.Ceiling(seconds / d - 1e-4f);
+        StepFrames(frames, d);
+    }
+
+    /// <summary>Steps until the condition holds; false when <paramref name="maxSeconds"/> ran out first.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds, float? delta = null)
+    {
+        float d = delta ?? FrameDelta;
+        for (float t = 0; t < maxSeconds; t += d)
+        {
+            if (condition()) return true;
+            Step(d);
+        }
+        return condition();
+    }
+
+    public T? Find<T>() where T : class => World.FindObjectOfType<T>();
+
+    public T Get<T>() where T : class =>
+        World.FindObjectOfType<T>() ?? throw new InvalidOperationException($"No active {typeof(T).Name} in the scene.");
+
+    public GameObject? FindObject(string name, bool includeInactive = false) =>
+        World.AllObjects(includeInactive).FirstOrDefault(o => o.Name == name);
+}

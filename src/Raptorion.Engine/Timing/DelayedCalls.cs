@@ -1,0 +1,109 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+using Raptorion.Engine.Core;
+
+namespace Raptorion.Engine.Timing;
+
+/// <summary>One call of a component's method by name, waiting for its time.</summary>
+internal sealed class DelayedCall
+{
+    public required Component Owner;
+    public required string MethodName;
+    public required Action<Component> Method;
+    public double Due;
+    public int ScheduledFrame;
+    public float RepeatEvery;
+    public bool Cancelled;
+}
+
+/// <summary>
+/// Calls of a component's own parameterless method by its exact name, after a delay in game time.
+/// A delay of 0 runs on the next frame even while the time scale is 0. Calls are never merged, still run
+/// when the object has been switched off, and are dropped when their component is destroyed.
+/// </summary>
+internal sealed class DelayedCalls
+{
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>> MethodCache = new();
+
+    private readonly World _world;
+    private readonly PriorityQueue<DelayedCall, (double, long)> _queue = new();
+    private readonly List<DelayedCall> _heldBack = new();
+    private long _sequence;
+
+    public DelayedCalls(World world) => _world = world;
+
+    public int PendingCount => _queue.Count;
+
+    public void Schedule(Component owner, string methodName, float delay, float repeatEvery)
+    {
+        if (owner.IsDestroyed) return;
+        var call = new DelayedCall
+        {
+            Owner = owner,
+            MethodName = methodName,
+            Method = Resolve(owner.GetType(), methodName),
+            Due = _world.Time.TimeAsDouble + MathF.Max(0f, delay),
+            ScheduledFrame = _world.Time.FrameCount,
+            RepeatEvery = repeatEvery,
+        };
+        (owner.PendingCalls ??= new List<DelayedCall>()).Add(call);
+        _queue.Enqueue(call, (call.Due, _sequence++));
+    }
+
+    public void Cancel(Component owner, string? methodName)
+    {
+        if (owner.PendingCalls is null) return;
+        foreach (var call in owner.PendingCalls)
+            if (methodName is null || call.MethodName == methodName) call.Cancelled = true;
+        owner.PendingCalls.RemoveAll(c => c.Cancelled);
+    }
+
+    public bool IsPending(Component owner, string methodName) =>
+        owner.PendingCalls?.Exists(c => c.MethodName == methodName && !c.Cancelled) ?? false;
+
+    /// <summary>Runs every call that is due, except those scheduled during this very frame.</summary>
+    public void RunDue()
+    {
+        double now = _world.Time.TimeAsDouble;
+        int frame = _world.Time.FrameCount;
+        while (_queue.TryPeek(out var call, out var key) && key.Item1 <= now)
+        {
+            _queue.Dequeue();
+            if (call.Cancelled || call.Owner.IsDestroyed) continue;
+            if (call.ScheduledFrame >= frame)
+            {
+                _heldBack.Add(call);
+                continue;
+            }
+            if (call.RepeatEvery > 0f)
+            {
+                call.Due += call.RepeatEvery;
+                call.ScheduledFrame = frame;
+                _queue.Enqueue(call, (call.Due, _sequence++));
+            }
+            else
+            {
+                call.Owner.PendingCalls?.Remove(call);
+            }
+            _world.Guard(call.Owner, call.MethodName, call.Method);
+        }
+        foreach (var held in _heldBack) _queue.Enqueue(held, (held.Due, _sequence++));
+        _heldBack.Clear();
+    }
+
+    private static Action<Component> Resolve(Type type, string methodName) =>
+        MethodCache.GetOrAdd((type, methodName), static key => Compile(key.Item1, key.Item2));
+
+    private static Action<Component> Compile(Type type, string methodName)
+    {
+        MethodInfo? method = null;
+        for (var t = type; t is not null && method is null; t = t.BaseType)
+            method = t.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+        if (method is null)
+            throw new ArgumentException($"'{type.Name}' has no parameterless method named '{methodName}' to call later.", nameof(methodName));
+        var parameter = Expression.Parameter(typeof(Component), "component");
+        var body = Expression.Call(Expression.Convert(parameter, type), method);
+        return Expression.Lambda<Action<Component>>(body, parameter).Compile();
+    }
+}
