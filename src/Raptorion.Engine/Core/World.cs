@@ -28,6 +28,7 @@ public sealed class World
         Lifecycle = new Lifecycle(this);
         DelayedCalls = new DelayedCalls(this);
         Routines = new Routines(this);
+        services.Application.FocusChanged += NotifyApplicationFocus;
     }
 
     public PlatformServices Services { get; }
@@ -227,6 +228,29 @@ public sealed class World
         CurrentScene = scene;
         Log.Info($"Loading scene {scene.BuildIndex} \"{scene.Name}\"");
         using (BeginBuild()) scene.Build(this);
+    }
+
+    // ---- application events ----
+
+    /// <summary>Tells every active, enabled component that the application gained or lost focus.</summary>
+    public void NotifyApplicationFocus(bool focused)
+    {
+        foreach (var c in ActiveEnabledComponents()) Guard(c, "OnApplicationFocus", x => x.OnApplicationFocus(focused));
+    }
+
+    /// <summary>Tells every active, enabled component that the application is closing.</summary>
+    public void NotifyApplicationQuit()
+    {
+        foreach (var c in ActiveEnabledComponents()) Guard(c, "OnApplicationQuit", static x => x.OnApplicationQuit());
+    }
+
+    private List<Component> ActiveEnabledComponents()
+    {
+        var list = new List<Component>();
+        foreach (var obj in AllObjects())
+            foreach (var c in obj.Components)
+                if (c.EnabledCalled && !c.IsDestroyed) list.Add(c);
+        return list;
     }
 
     // ---- finding ----

@@ -1,5 +1,6 @@
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Platform;
+using Raptorion.Engine.Preferences;
 using Raptorion.Engine.Scenes;
 
 namespace Raptorion.Engine.Hosting;
@@ -7,19 +8,29 @@ namespace Raptorion.Engine.Hosting;
 /// <summary>
 /// Runs a world with no window at a chosen frame delta: what tests and headless runs drive.
 /// Exceptions from components are rethrown by default, so a failing behaviour fails its test.
+/// The platform is made of fakes, reachable through <see cref="Platform"/>.
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(SceneRegistry? scenes = null, ResourceRegistry? resources = null, PlatformServices? services = null)
+    public HeadlessHost(SceneRegistry? scenes = null, ResourceRegistry? resources = null, FakePlatform? platform = null)
     {
-        Log = services?.Log as MemoryLog ?? new MemoryLog();
-        World = new World(services ?? new PlatformServices(Log), scenes, resources) { RethrowComponentExceptions = true };
+        Platform = platform ?? FakePlatform.Create();
+        World = new World(Platform.Services, scenes, resources) { RethrowComponentExceptions = true };
     }
 
     public World World { get; }
 
-    /// <summary>The captured log (when the services' log is a <see cref="MemoryLog"/>; otherwise an empty one).</summary>
-    public MemoryLog Log { get; }
+    /// <summary>Every fake service: device facts, network, opened links, web replies, screen.</summary>
+    public FakePlatform Platform { get; }
+
+    /// <summary>The captured log.</summary>
+    public MemoryLog Log => Platform.Log;
+
+    /// <summary>The store, to seed before a scene loads and to read afterwards.</summary>
+    public MemoryPreferences Preferences => Platform.Preferences;
+
+    /// <summary>Stands for the window gaining or losing focus; components hear it through OnApplicationFocus.</summary>
+    public void SetFocus(bool focused) => Platform.Application.SetFocused(focused);
 
     public float FrameDelta { get; set; } = 1f / 60f;
 
