@@ -1,0 +1,55 @@
+using Raptorion.Engine.Core;
+using Raptorion.Game.Mission;
+
+namespace Raptorion.Game.Services.Consent;
+
+/// <summary>
+/// The first scene's consent screen: a new player confirms it once; from then on every start shows the
+/// splash and goes on to the main menu by itself.
+/// </summary>
+public sealed class AdsConsentFirstController : Component
+{
+    /// <summary>Seconds the splash stays before the main menu loads.</summary>
+    public const float SplashSeconds = 8f;
+
+    public GameObject? consentpanel;
+    public GameObject? UserSplash;
+    public string PrivacyLink = "";
+
+    /// <summary>The maker's developer page in the store.</summary>
+    public string DeveloperLink = "";
+
+    protected override void Start()
+    {
+        if (World.Services.Preferences.GetInt(PrefKeys.ConsentAd, 0) != 0)
+        {
+            consentpanel?.SetActive(false);
+            Invoke(nameof(LoadMainMenu), SplashSeconds);
+        }
+        else
+        {
+            UserSplash?.SetActive(false);
+        }
+        Time.TimeScale = 1f;
+    }
+
+    public void Okbutton()
+    {
+        // A second press (a repeated key) must not queue a second hand-over.
+        if (IsInvoking(nameof(LoadMainMenu))) return;
+        UserSplash?.SetActive(true);
+        consentpanel?.SetActive(false);
+        World.Services.Preferences.SetInt(PrefKeys.ConsentAd, 1);
+        Invoke(nameof(LoadMainMenu), SplashSeconds);
+    }
+
+    public void LoadMainMenu() => World.LoadScene(GameScenes.MainMenuIndex);
+
+    /// <summary>The opener itself refuses anything but web links and does nothing offline.</summary>
+    public void PrivacyOpen() => World.Services.Urls.Open(PrivacyLink);
+
+    public void MoreApps()
+    {
+        if (World.Services.Network.IsReachable) World.Services.Urls.Open(DeveloperLink);
+    }
+}
