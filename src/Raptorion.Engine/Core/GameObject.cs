@@ -47,13 +47,34 @@ public sealed class GameObject : EngineObject
 
     internal void OnParentChanged() => RefreshActiveInHierarchy();
 
+    /// <summary>
+    /// Updates the flag of this object and every descendant first, then runs their callbacks, so that an
+    /// OnEnable or OnDisable already sees the whole subtree in its new state.
+    /// </summary>
     private void RefreshActiveInHierarchy()
     {
-        bool now = _activeSelf && !IsDestroyed && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+        bool now = ComputeActiveInHierarchy();
         if (now == ActiveInHierarchy) return;
+        if (Transform.ChildCount == 0)
+        {
+            ActiveInHierarchy = now;
+            World.Lifecycle.ObjectActivationChanged(this, now);
+            return;
+        }
+        var changed = new List<GameObject>();
+        CollectActivationChange(now, changed);
+        foreach (var obj in changed) World.Lifecycle.ObjectActivationChanged(obj, now);
+    }
+
+    private bool ComputeActiveInHierarchy() =>
+        _activeSelf && !IsDestroyed && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+
+    private void CollectActivationChange(bool now, List<GameObject> changed)
+    {
+        if (ComputeActiveInHierarchy() != now || ActiveInHierarchy == now) return;
         ActiveInHierarchy = now;
-        World.Lifecycle.ObjectActivationChanged(this, now);
-        foreach (var child in Transform.Children) child.GameObject.RefreshActiveInHierarchy();
+        changed.Add(this);
+        foreach (var child in Transform.Children) child.GameObject.CollectActivationChange(now, changed);
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
@@ -61,6 +82,7 @@ public sealed class GameObject : EngineObject
     public Component AddComponent(Component component)
     {
         if (component.GameObject is not null) throw new InvalidOperationException("A component belongs to one object only.");
+        if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed and cannot take a {component.GetType().Name}.");
         component.Attach(this);
         _components.Add(component);
         World.Lifecycle.ComponentAdded(component);

@@ -61,11 +61,14 @@ internal sealed class Lifecycle
 
     public void ObjectActivationChanged(GameObject obj, bool active)
     {
-        if (obj.InBuild) return;
+        // A callback earlier in the same switch may have flipped this object back; that flip ran its own callbacks.
+        if (obj.ActiveInHierarchy != active) return;
         var components = obj.Components.ToArray();
         if (active)
         {
-            foreach (var c in components) Wake(c);
+            // Objects of a build wake when the build ends; components that woke before it still enable now.
+            if (!obj.InBuild)
+                foreach (var c in components) Wake(c);
             foreach (var c in components) EnableIfNeeded(c);
         }
         else
@@ -84,7 +87,8 @@ internal sealed class Lifecycle
 
     private void Wake(Component c)
     {
-        if (c.Awoken || c.IsDestroyed) return;
+        // An earlier wake may have switched the object off: the rest wake when it is next switched on.
+        if (c.Awoken || c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
         c.Awoken = true;
         _world.Guard(c, "Awake", static x => x.Awake());
     }

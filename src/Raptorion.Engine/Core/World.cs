@@ -166,7 +166,7 @@ public sealed class World
     {
         for (int i = _timedDestroys.Count - 1; i >= 0; i--)
         {
-            if (_timedDestroys[i].due > Time.TimeAsDouble) continue;
+            if (!Time.HasReached(_timedDestroys[i].due)) continue;
             Destroy(_timedDestroys[i].target);
             _timedDestroys.RemoveAt(i);
         }

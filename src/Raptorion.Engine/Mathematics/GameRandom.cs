@@ -12,9 +12,9 @@ public sealed class GameRandom
     /// <summary>An integer in [min, maxExclusive); returns min when the range is empty.</summary>
     public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : _random.Next(min, maxExclusive);
 
-    /// <summary>A float in [min, max].</summary>
+    /// <summary>A float in [min, max).</summary>
     public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
 
-    /// <summary>A float in [0, 1].</summary>
+    /// <summary>A float in [0, 1).</summary>
     public float Value => (float)_random.NextDouble();
 }

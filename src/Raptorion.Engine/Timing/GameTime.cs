@@ -7,14 +7,28 @@ namespace Raptorion.Engine.Timing;
 /// </summary>
 public sealed class GameTime
 {
+    // Frame deltas are floats summed into doubles: 50 frames of 0.02f fall a hair short of 1 s, so every
+    // "has this time come" test allows this much slack.
+    internal const double Tolerance = 1e-6;
+
     private float _timeScale = 1f;
+    private float _fixedDeltaTime = 0.02f;
+    private float _maximumDeltaTime = 0.25f;
     private double _accumulator;
 
     /// <summary>Fixed physics step in seconds of game time.</summary>
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set => _fixedDeltaTime = Positive(value, nameof(FixedDeltaTime));
+    }
 
     /// <summary>The longest frame the clocks accept; longer frames count as this long.</summary>
-    public float MaximumDeltaTime { get; set; } = 0.25f;
+    public float MaximumDeltaTime
+    {
+        get => _maximumDeltaTime;
+        set => _maximumDeltaTime = Positive(value, nameof(MaximumDeltaTime));
+    }
 
     public float TimeScale
     {
@@ -55,11 +69,18 @@ public sealed class GameTime
     /// <summary>Takes one fixed step out of the accumulator when it holds one.</summary>
     internal bool TryTakeFixedStep()
     {
-        // A small tolerance so that frames of exactly one step do not lose steps to rounding.
-        if (_accumulator + 1e-7 < FixedDeltaTime) return false;
-        _accumulator -= FixedDeltaTime;
+        if (_accumulator + Tolerance < _fixedDeltaTime) return false;
+        _accumulator = Math.Max(0.0, _accumulator - _fixedDeltaTime);
         return true;
     }
+
+    /// <summary>True once game time has reached <paramref name="time"/>.</summary>
+    internal bool HasReached(double time) => TimeAsDouble + Tolerance >= time;
+
+    internal bool HasReachedUnscaled(double time) => UnscaledTimeAsDouble + Tolerance >= time;
+
+    private static float Positive(float value, string name) =>
+        value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(name, value, $"{name} must be a positive number of seconds.");
 
     /// <summary>How far the game time is between the last fixed step and the next, from 0 to 1 (for drawn poses).</summary>
     public float FixedStepFraction => FixedDeltaTime <= 0f ? 0f : (float)Math.Clamp(_accumulator / FixedDeltaTime, 0.0, 1.0);
