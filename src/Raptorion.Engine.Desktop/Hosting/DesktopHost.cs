@@ -1,0 +1,171 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Desktop.Rendering;
+using Raptorion.Engine.Platform;
+
+namespace Raptorion.Engine.Desktop.Hosting;
+
+/// <summary>No screen to open a window on (a headless machine without a virtual display).</summary>
+public sealed class DisplayUnavailableException(string message) : Exception(message);
+
+/// <summary>
+/// Runs a world in a window: each frame the layers read their devices, the world steps by the real frame time,
+/// the cameras draw, the layers draw their 3D and screen parts, and the frame is shown. Esc never closes the
+/// window (the game uses it to pause); F11 switches borderless fullscreen, F12 saves a picture.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly World _world;
+    private readonly DesktopOptions _options;
+    private readonly List<IDesktopLayer> _layers;
+    private readonly ILog _log;
+    private SceneRenderer? _renderer;
+    private bool _quitRequested;
+    private bool _windowOpen;
+
+    public DesktopHost(World world, DesktopOptions options, IEnumerable<IDesktopLayer>? layers = null)
+    {
+        _world = world;
+        _options = options;
+        _layers = layers?.ToList() ?? new List<IDesktopLayer>();
+        _log = world.Log;
+        SleepInhibitor = new ScreenSleepInhibitor(_log);
+    }
+
+    /// <summary>GPU copies of engine textures, for layers that draw them (the interface's images).</summary>
+    public GpuTextureCache Textures => _renderer?.Textures ?? throw new InvalidOperationException("The window is not open yet.");
+
+    public RenderStats Stats => _renderer?.Stats ?? new RenderStats();
+    public ScreenSleepInhibitor SleepInhibitor { get; }
+    public WindowMode WindowMode { get; private set; }
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>Raised when the player switches the window mode (F11), so that the setting can be kept.</summary>
+    public event Action<WindowMode>? WindowModeChanged;
+
+    /// <summary>Draw every renderer with its own call instead of instancing repeated ones.</summary>
+    public bool DisableInstancing { get; set; }
+
+    /// <summary>Called after each shown frame with its duration in seconds (benchmarks).</summary>
+    public Action<int, double>? FrameFinished { get; set; }
+
+    public void AddLayer(IDesktopLayer layer) => _layers.Add(layer);
+
+    /// <summary>Ends the loop after the current frame (the game's quit).</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>True where a window can be opened: always on Windows and macOS; on Linux when a display is named.</summary>
+    public static bool DisplayAvailable(Func<string, string?>? environment = null)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        environment ??= Environment.GetEnvironmentVariable;
+        return !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>Opens the window and runs frames until it is closed, a quit is asked or the frame count is reached.</summary>
+    public void Run()
+    {
+        if (!DisplayAvailable())
+            throw new DisplayUnavailableException("No display to open a window on: set DISPLAY (e.g. run under xvfb-run) or run headless.");
+        OpenWindow();
+        try
+        {
+            foreach (var layer in _layers) layer.Start(_world);
+            RunFrames();
+            foreach (var layer in _layers) layer.Shutdown(_world);
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private void OpenWindow()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (_options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("The window could not be opened.");
+        _windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        if (_options.FrameCap > 0) Raylib.SetTargetFPS(_options.FrameCap);
+        _renderer = new SceneRenderer { InstancingThreshold = DisableInstancing ? 0 : SceneRenderer.DefaultInstancingThreshold };
+        if (_options.WindowMode == WindowMode.Fullscreen) ToggleWindowMode();
+        _log.Info($"Window open at {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()} ({WindowMode.ToString().ToLowerInvariant()}, vsync {(_options.VSync ? "on" : "off")})");
+    }
+
+    private void RunFrames()
+    {
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        while (!_quitRequested && !Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                ToggleWindowMode();
+                WindowModeChanged?.Invoke(WindowMode);
+            }
+            bool pictureAsked = Raylib.IsKeyPressed(KeyboardKey.F12);
+
+            foreach (var layer in _layers) layer.BeforeStep(_world);
+            double now = clock.Elapsed.TotalSeconds;
+            _world.Step((float)(now - last));
+            last = now;
+
+            Raylib.BeginDrawing();
+            _renderer!.Draw(_world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _layers);
+            foreach (var layer in _layers) layer.Draw2D(_world);
+            FramesDrawn++;
+            bool lastFrame = _options.Frames is { } limit && FramesDrawn >= limit;
+            if (pictureAsked) SavePicture();
+            if (lastFrame && _options.ScreenshotFile is { } file)
+            {
+                Screenshots.SaveFrame(file);
+                _log.Info($"Screenshot saved to {Path.GetFullPath(file)}");
+            }
+            Raylib.EndDrawing();
+            FrameFinished?.Invoke(FramesDrawn, clock.Elapsed.TotalSeconds - now);
+            if (lastFrame) break;
+        }
+    }
+
+    private void SavePicture()
+    {
+        string folder = Screenshots.PicturesFolder(_options.FallbackPictureFolder);
+        string path = Screenshots.NewPicturePath(folder, DateTime.Now);
+        try
+        {
+            Screenshots.SaveFrame(path);
+            _log.Info($"Screenshot saved to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Screenshot not saved: {e.Message}");
+        }
+    }
+
+    private void ToggleWindowMode()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        WindowMode = WindowMode == WindowMode.Windowed ? WindowMode.Fullscreen : WindowMode.Windowed;
+    }
+
+    private void CloseWindow()
+    {
+        _renderer?.Dispose();
+        _renderer = null;
+        if (_windowOpen) Raylib.CloseWindow();
+        _windowOpen = false;
+    }
+
+    public void Dispose()
+    {
+        SleepInhibitor.Dispose();
+        CloseWindow();
+    }
+}

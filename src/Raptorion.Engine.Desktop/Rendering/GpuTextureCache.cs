@@ -1,0 +1,76 @@
+using Raptorion.Engine.Rendering;
+using RlTexture = Raylib_cs.Texture2D;
+using RlRenderTexture = Raylib_cs.RenderTexture2D;
+
+namespace Raptorion.Engine.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of engine textures: a picture is uploaded once and updated in place when its pixels are applied
+/// again; a render texture gets a frame buffer of its size. Each GPU object is freed once.
+/// Both kinds hold their bottom row first (engine textures by convention, frame buffers by nature): draw them
+/// in 2D with a negative source height. Public so that the interface drawing can show engine textures too.
+/// </summary>
+public sealed class GpuTextureCache : IDisposable
+{
+    private readonly Dictionary<Texture2D, (RlTexture Gpu, int Version)> _pictures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RenderTexture, RlRenderTexture> _targets = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The GPU texture that shows <paramref name="texture"/>.</summary>
+    public RlTexture Get(Texture texture) => texture switch
+    {
+        Texture2D picture => Get(picture),
+        RenderTexture target => GetTarget(target).Texture,
+        _ => throw new ArgumentException($"No GPU form for {texture}."),
+    };
+
+    public unsafe RlTexture Get(Texture2D texture)
+    {
+        if (_pictures.TryGetValue(texture, out var entry))
+        {
+            if (entry.Version == texture.Version) return entry.Gpu;
+            fixed (Color32* pixels = texture.Pixels) Raylib_cs.Raylib.UpdateTexture(entry.Gpu, pixels);
+            _pictures[texture] = (entry.Gpu, texture.Version);
+            return entry.Gpu;
+        }
+        // Engine rows run bottom to top, OpenGL's texture rows too: the pixels go up as they are.
+        RlTexture gpu;
+        fixed (Color32* pixels = texture.Pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+            };
+            gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        }
+        Apply(gpu, texture);
+        _pictures[texture] = (gpu, texture.Version);
+        return gpu;
+    }
+
+    public RlRenderTexture GetTarget(RenderTexture texture)
+    {
+        if (_targets.TryGetValue(texture, out var target)) return target;
+        target = Raylib_cs.Raylib.LoadRenderTexture(texture.Width, texture.Height);
+        Apply(target.Texture, texture);
+        _targets[texture] = target;
+        return target;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (gpu, _) in _pictures.Values) Raylib_cs.Raylib.UnloadTexture(gpu);
+        foreach (var target in _targets.Values) Raylib_cs.Raylib.UnloadRenderTexture(target);
+        _pictures.Clear();
+        _targets.Clear();
+    }
+
+    private static void Apply(RlTexture gpu, Texture texture)
+    {
+        Raylib_cs.Raylib.SetTextureFilter(gpu, texture.FilterMode == FilterMode.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureWrap(gpu, texture.WrapMode == WrapMode.Clamp ? Raylib_cs.TextureWrap.Clamp : Raylib_cs.TextureWrap.Repeat);
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Raylib_cs;
+using Raptorion.Engine.Rendering;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Raptorion.Engine.Desktop.Rendering;
+
+/// <summary>The lit surface shader (plain or instanced) with its uniform locations, and a Raylib material that uses it.</summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private readonly int _emission, _detail, _textureScale, _unlit;
+    private readonly int _sunDirection, _sunColor, _ambient, _ground, _fogColor, _fogRange;
+    private Raylib_cs.Material _material;
+
+    public LitShader(bool instanced)
+    {
+        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.InstancedVertex : ShaderSources.LitVertex, ShaderSources.LitFragment);
+        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; see the log above.");
+        Shader.Locs[(int)ShaderLocationIndex.VectorView] = Raylib.GetShaderLocation(Shader, "viewPos");
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        else Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
+        _emission = Raylib.GetShaderLocation(Shader, "emissionColor");
+        _detail = Raylib.GetShaderLocation(Shader, "detailStrength");
+        _textureScale = Raylib.GetShaderLocation(Shader, "textureScale");
+        _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
+        _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+        _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
+        _ground = Raylib.GetShaderLocation(Shader, "groundColor");
+        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+    public Raylib_cs.Material Material => _material;
+
+    /// <summary>Sets the scene's light, ambient and fog for the camera at <paramref name="viewPosition"/> (engine space).</summary>
+    public void SetScene(RenderSettings settings, Light? sun, Vector3 viewPosition)
+    {
+        Vector3 sunDirection = sun is null ? new Vector3(0f, -1f, 0f) : sun.Direction;
+        Vector3 sunColor = sun is null ? Vector3.Zero : sun.Color.ToVector3() * sun.Intensity;
+        SetVector(Shader.Locs[(int)ShaderLocationIndex.VectorView], RaylibSpace.ToRaylib(viewPosition));
+        SetVector(_sunDirection, RaylibSpace.ToRaylib(Vector3.Normalize(sunDirection)));
+        SetVector(_sunColor, sunColor);
+        SetVector(_ambient, settings.AmbientColor.ToVector3());
+        SetVector(_ground, settings.GroundColor.ToVector3());
+        SetVector(_fogColor, settings.FogColor.ToVector3());
+        var range = settings.Fog ? new Vector2(settings.FogStart, settings.FogEnd) : new Vector2(1e9f, 2e9f);
+        Raylib.SetShaderValue(Shader, _fogRange, range, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Points the Raylib material at an engine material's colour, textures and settings.</summary>
+    public void SetMaterial(Engine.Rendering.Material material, GpuTextureCache textures, RlTexture white)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(material.Color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(material.GetTexture(Engine.Rendering.Material.MainTex), textures, white);
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = TextureOf(material.GetTexture(Engine.Rendering.Material.EmissionMap), textures, white);
+        var detail = material.GetTexture(Engine.Rendering.Material.DetailAlbedoMap);
+        _material.Maps[(int)MaterialMapIndex.Normal].Texture = TextureOf(detail, textures, white);
+        SetVector(_emission, material.EmissionColor.ToVector3());
+        Raylib.SetShaderValue(Shader, _detail, detail is null ? 0f : 1f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _textureScale, material.TextureScale, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _unlit, material.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    private static RlTexture TextureOf(Texture? texture, GpuTextureCache textures, RlTexture white) =>
+        texture is null ? white : textures.Get(texture);
+
+    private void SetVector(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+
+    public void Dispose()
+    {
+        // The material's maps are ours; the default material's texture is Raylib's and stays.
+        Raylib.MemFree(_material.Maps);
+        Raylib.UnloadShader(Shader);
+    }
+}

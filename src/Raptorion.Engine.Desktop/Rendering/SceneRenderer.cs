@@ -1,0 +1,301 @@
+using System.Numerics;
+using Raylib_cs;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Desktop.Hosting;
+using Raptorion.Engine.Rendering;
+using EngineCamera = Raptorion.Engine.Rendering.Camera;
+using EngineMaterial = Raptorion.Engine.Rendering.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Raptorion.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world's enabled cameras in depth order: render-texture cameras first, then the screen's. Each camera
+/// clears (sky, colour, depth only or nothing), then draws the visible solid renderers grouped by material and mesh,
+/// the merged static batches, the see-through renderers back to front, and the effects. The main camera also hosts
+/// the desktop layers' 3D drawing.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Groups of at least this many copies of one mesh and material are drawn in one instanced call.</summary>
+    public const int DefaultInstancingThreshold = 24;
+
+    private readonly GpuMeshCache _meshes = new();
+    private readonly LitShader _lit = new(instanced: false);
+    private readonly LitShader _instanced = new(instanced: true);
+    private readonly SkyRenderer _sky = new();
+    private readonly EffectRenderer _effects = new();
+    private readonly Dictionary<StaticBatch, IReadOnlyList<Engine.Rendering.Mesh>> _uploadedBatches = new(ReferenceEqualityComparer.Instance);
+    private readonly List<DrawItem> _opaque = new();
+    private readonly List<DrawItem> _transparent = new();
+    private readonly List<EngineCamera> _cameras = new();
+    private readonly Dictionary<EngineMaterial, int> _materialOrder = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Engine.Rendering.Mesh, int> _meshOrder = new(ReferenceEqualityComparer.Instance);
+    private Matrix4x4[] _instanceMatrices = new Matrix4x4[256];
+    private readonly Raylib_cs.Texture2D _white;
+    private int _frame;
+
+    public SceneRenderer()
+    {
+        _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    public GpuTextureCache Textures { get; } = new();
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>Set to 0 to draw every renderer with its own call (the fallback where instancing misbehaves).</summary>
+    public int InstancingThreshold { get; set; } = DefaultInstancingThreshold;
+
+    public void Draw(World world, int screenWidth, int screenHeight, IReadOnlyList<IDesktopLayer> layers)
+    {
+        _frame++;
+        Stats.Reset();
+        var registry = RenderRegistry.Of(world);
+        UploadStaticBatches(registry.StaticBatches);
+
+        _cameras.Clear();
+        _cameras.AddRange(registry.Cameras.Items);
+        _cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        var settings = RenderSettings.For(world);
+        var sun = Light.Sun(world);
+
+        foreach (var camera in _cameras)
+        {
+            if (camera.TargetTexture is not { } target) continue;
+            var gpuTarget = Textures.GetTarget(target);
+            Raylib.BeginTextureMode(gpuTarget);
+            DrawCamera(world, registry, camera, target.Width, target.Height, settings, sun, null);
+            Raylib.EndTextureMode();
+        }
+
+        bool mainDrawn = false;
+        if (!_cameras.Exists(c => c.TargetTexture is null)) Raylib.ClearBackground(RaylibSpace.ToRaylib(settings.SkyHorizonColor));
+        foreach (var camera in _cameras)
+        {
+            if (camera.TargetTexture is not null) continue;
+            DrawCamera(world, registry, camera, screenWidth, screenHeight, settings, sun, mainDrawn ? null : layers);
+            mainDrawn = true;
+        }
+
+        // Meshes no frame has drawn for a minute of frames (objects of an unloaded scene) give their GPU memory back.
+        if (_frame % 600 == 0) _meshes.Sweep(_frame - 600);
+    }
+
+    private void DrawCamera(World world, RenderRegistry registry, EngineCamera camera, int width, int height,
+        RenderSettings settings, Light? sun, IReadOnlyList<IDesktopLayer>? layers)
+    {
+        Stats.Cameras++;
+        camera.PixelWidth = width;
+        camera.PixelHeight = height;
+        Clear(camera, settings);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(RaylibSpace.ToRaylib(RaylibSpace.Perspective(camera.FieldOfView, camera.Aspect, camera.NearClipPlane, camera.FarClipPlane)));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(RaylibSpace.ToRaylib(RaylibSpace.ViewMatrix(camera.ViewMatrix)));
+        Rlgl.EnableDepthTest();
+
+        if (camera.ClearFlags == CameraClearFlags.Skybox) _sky.Draw(_meshes, _frame, settings, sun, camera);
+
+        _lit.SetScene(settings, sun, camera.Transform.Position);
+        _instanced.SetScene(settings, sun, camera.Transform.Position);
+        var frustum = camera.Frustum;
+        CollectRenderers(registry, frustum, camera.Transform.Position);
+        DrawOpaque();
+        DrawStaticBatches(registry.StaticBatches, frustum, transparent: false);
+        DrawTransparent();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawStaticBatches(registry.StaticBatches, frustum, transparent: true);
+        Rlgl.EnableDepthMask();
+        _effects.Draw(registry, camera, Textures);
+
+        if (layers is not null)
+            foreach (var layer in layers) layer.Draw3D(world);
+
+        Raylib.EndMode3D();
+    }
+
+    private static void Clear(EngineCamera camera, RenderSettings settings)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                Raylib.ClearBackground(RaylibSpace.ToRaylib(settings.SkyHorizonColor));
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(RaylibSpace.ToRaylib(camera.BackgroundColor));
+                break;
+            case CameraClearFlags.DepthOnly:
+                // A clear honours the colour mask: with colour writes off only depth is cleared.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private void CollectRenderers(RenderRegistry registry, in Frustum frustum, Vector3 eye)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        var renderers = registry.Renderers.Items;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is not { } mesh || r.Materials.Length == 0) continue;
+            var bounds = r.WorldBounds;
+            if (!frustum.Intersects(bounds))
+            {
+                Stats.Culled++;
+                continue;
+            }
+            var model = r.Transform.LocalToWorld;
+            for (int sub = 0; sub < mesh.SubMeshCount; sub++)
+            {
+                var material = r.MaterialFor(sub)!;
+                var item = new DrawItem(mesh, sub, material, model, Vector3.DistanceSquared(bounds.Center, eye));
+                (material.Blend == Engine.Rendering.BlendMode.Opaque ? _opaque : _transparent).Add(item);
+            }
+        }
+    }
+
+    private void DrawOpaque()
+    {
+        _materialOrder.Clear();
+        _meshOrder.Clear();
+        // Same material, then same mesh, side by side: runs of identical pairs can go in one instanced call.
+        _opaque.Sort((a, b) =>
+        {
+            int byMaterial = OrderOf(_materialOrder, a.Material).CompareTo(OrderOf(_materialOrder, b.Material));
+            if (byMaterial != 0) return byMaterial;
+            int byMesh = OrderOf(_meshOrder, a.Mesh).CompareTo(OrderOf(_meshOrder, b.Mesh));
+            return byMesh != 0 ? byMesh : a.SubMesh.CompareTo(b.SubMesh);
+        });
+        EngineMaterial? bound = null;
+        int start = 0;
+        while (start < _opaque.Count)
+        {
+            var first = _opaque[start];
+            int end = start + 1;
+            while (end < _opaque.Count && _opaque[end].SameBatch(first)) end++;
+            int run = end - start;
+            if (InstancingThreshold > 0 && run >= InstancingThreshold)
+            {
+                DrawInstanced(start, run);
+                bound = null;
+            }
+            else
+            {
+                if (!ReferenceEquals(bound, first.Material)) _lit.SetMaterial(first.Material, Textures, _white);
+                bound = first.Material;
+                for (int i = start; i < end; i++) DrawOne(_opaque[i], _lit);
+            }
+            start = end;
+        }
+    }
+
+    private void DrawInstanced(int start, int count)
+    {
+        var first = _opaque[start];
+        _instanced.SetMaterial(first.Material, Textures, _white);
+        if (_instanceMatrices.Length < count) _instanceMatrices = new Matrix4x4[Math.Max(count, _instanceMatrices.Length * 2)];
+        for (int i = 0; i < count; i++)
+            _instanceMatrices[i] = RaylibSpace.ToRaylib(RaylibSpace.ModelMatrix(_opaque[start + i].Model));
+        foreach (var part in _meshes.Get(first.Mesh, first.SubMesh, _frame))
+        {
+            Raylib.DrawMeshInstanced(part, _instanced.Material, _instanceMatrices, count);
+            Stats.DrawCalls++;
+            Stats.InstancedDraws++;
+        }
+        Stats.MeshesDrawn += count;
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0) return;
+        _transparent.Sort((a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var item in _transparent)
+        {
+            Raylib.BeginBlendMode(item.Material.Blend == Engine.Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            _lit.SetMaterial(item.Material, Textures, _white);
+            DrawOne(item, _lit);
+            Raylib.EndBlendMode();
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawOne(in DrawItem item, LitShader shader)
+    {
+        var matrix = RaylibSpace.ToRaylib(RaylibSpace.ModelMatrix(item.Model));
+        foreach (var part in _meshes.Get(item.Mesh, item.SubMesh, _frame))
+        {
+            Raylib.DrawMesh(part, shader.Material, matrix);
+            Stats.DrawCalls++;
+        }
+        Stats.MeshesDrawn++;
+    }
+
+    private void DrawStaticBatches(StaticBatchSet batches, in Frustum frustum, bool transparent)
+    {
+        var identity = RaylibSpace.ToRaylib(RaylibSpace.ModelMatrix(Matrix4x4.Identity));
+        foreach (var batch in batches.Batches)
+        {
+            if ((batch.Material.Blend != Engine.Rendering.BlendMode.Opaque) != transparent) continue;
+            if (!frustum.Intersects(batch.Bounds))
+            {
+                Stats.Culled++;
+                continue;
+            }
+            _lit.SetMaterial(batch.Material, Textures, _white);
+            foreach (var mesh in batch.Meshes)
+                foreach (var part in _meshes.Get(mesh, 0, _frame))
+                {
+                    Raylib.DrawMesh(part, _lit.Material, identity);
+                    Stats.DrawCalls++;
+                }
+            Stats.StaticBatchesDrawn++;
+        }
+    }
+
+    /// <summary>Merges changed static batches and frees the GPU copies of the merges they replace.</summary>
+    private void UploadStaticBatches(StaticBatchSet batches)
+    {
+        if (batches.IsDirty) batches.Rebuild();
+        foreach (var (batch, meshes) in _uploadedBatches.ToArray())
+        {
+            if (ReferenceEquals(batch.Meshes, meshes)) continue;
+            foreach (var old in meshes) _meshes.Release(old);
+            if (batch.Meshes.Count == 0) _uploadedBatches.Remove(batch);
+            else _uploadedBatches[batch] = batch.Meshes;
+        }
+        foreach (var batch in batches.Batches) _uploadedBatches.TryAdd(batch, batch.Meshes);
+    }
+
+    private static int OrderOf<T>(Dictionary<T, int> order, T key) where T : notnull
+    {
+        if (!order.TryGetValue(key, out int value)) order[key] = value = order.Count;
+        return value;
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        Textures.Dispose();
+        _lit.Dispose();
+        _instanced.Dispose();
+        _sky.Dispose();
+    }
+
+    private readonly record struct DrawItem(Engine.Rendering.Mesh Mesh, int SubMesh, EngineMaterial Material, Matrix4x4 Model, float DistanceSquared)
+    {
+        public bool SameBatch(in DrawItem other) =>
+            ReferenceEquals(Mesh, other.Mesh) && SubMesh == other.SubMesh && ReferenceEquals(Material, other.Material);
+    }
+}

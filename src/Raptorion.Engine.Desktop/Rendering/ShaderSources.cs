@@ -1,0 +1,127 @@
+namespace Raptorion.Engine.Desktop.Rendering;
+
+/// <summary>The GLSL of the lit surface, its instanced form and the sky.</summary>
+internal static class ShaderSources
+{
+    private const string LitVertexBody = """
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        """;
+
+    public const string LitVertex = "#version 330\n" + """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        """ + LitVertexBody + """
+
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Raylib's instanced draw feeds each instance's model matrix as a vertex attribute; mvp holds view and projection.
+    public const string InstancedVertex = "#version 330\n" + """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        """ + LitVertexBody + """
+
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    // One sun, a sky-and-ground ambient, emission (colour times map), a detail map, linear distance fog.
+    public const string LitFragment = "#version 330\n" + """
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform sampler2D texture2;
+        uniform vec4 colDiffuse;
+        uniform vec3 emissionColor;
+        uniform float detailStrength;
+        uniform float textureScale;
+        uniform float unlit;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 groundColor;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 viewPos;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec2 uv = fragTexCoord * textureScale;
+            vec4 albedo = texture(texture0, uv) * colDiffuse * fragColor;
+            vec3 detail = texture(texture2, fragTexCoord * 4.0).rgb * 2.0;
+            albedo.rgb *= mix(vec3(1.0), detail, detailStrength);
+            vec3 n = normalize(fragNormal);
+            float sun = max(dot(n, -sunDirection), 0.0);
+            vec3 ambient = mix(groundColor, ambientColor, 0.5 + 0.5 * n.y);
+            vec3 lit = albedo.rgb * (ambient + sunColor * sun);
+            vec3 color = mix(lit, albedo.rgb, unlit) + emissionColor * texture(texture1, uv).rgb;
+            float dist = length(viewPos - fragPosition);
+            float clearness = clamp((fogRange.y - dist) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(fogColor, color, clearness), albedo.a);
+        }
+        """;
+
+    public const string SkyVertex = "#version 330\n" + """
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        out vec3 direction;
+
+        void main()
+        {
+            direction = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Works in the sky sphere's own (engine-space) axes: the sun direction comes in engine space too.
+    public const string SkyFragment = "#version 330\n" + """
+        in vec3 direction;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyGround;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec3 d = normalize(direction);
+            vec3 color = d.y >= 0.0
+                ? mix(skyHorizon, skyTop, pow(d.y, 0.5))
+                : mix(skyHorizon, skyGround, clamp(-d.y * 2.5, 0.0, 1.0) * 0.6);
+            float toSun = max(dot(d, -sunDirection), 0.0);
+            color += sunColor * (pow(toSun, 900.0) * 2.0 + pow(toSun, 12.0) * 0.18);
+            finalColor = vec4(color, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,100 @@
+using Raptorion.Engine.Core;
+
+namespace Raptorion.Engine.Rendering;
+
+/// <summary>
+/// Draws a mesh with one material per sub-mesh (the last material covers any sub-meshes beyond the list).
+/// Static renderers (<see cref="IsStatic"/>, for the city) are merged with their neighbours of the same material
+/// and must not move once the scene is built; switching one off takes it out of its merged mesh.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    private Mesh? _mesh;
+    private Material[] _materials = [];
+    private bool _isStatic;
+    private int _boundsVersion = -1;
+    private Bounds _worldBounds;
+
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set { _mesh = value; _boundsVersion = -1; Changed(); }
+    }
+
+    /// <summary>The materials, shared with every renderer that uses them.</summary>
+    public Material[] Materials
+    {
+        get => _materials;
+        set { _materials = value ?? []; Changed(); }
+    }
+
+    /// <summary>The first material; setting it replaces the whole list with this one.</summary>
+    public Material? Material
+    {
+        get => _materials.Length > 0 ? _materials[0] : null;
+        set { _materials = value is null ? [] : [value]; Changed(); }
+    }
+
+    public bool IsStatic
+    {
+        get => _isStatic;
+        set
+        {
+            if (_isStatic == value) return;
+            Unregister();
+            _isStatic = value;
+            if (IsActiveAndEnabled) Register();
+        }
+    }
+
+    /// <summary>False hides the blob shadows and effects tied to this renderer's object as well.</summary>
+    public bool IsVisible => IsActiveAndEnabled && _mesh is not null && _materials.Length > 0;
+
+    public Material? MaterialFor(int subMesh) =>
+        _materials.Length == 0 ? null : _materials[Math.Min(subMesh, _materials.Length - 1)];
+
+    /// <summary>The box around the mesh where the object now stands.</summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            int version = Transform.PoseVersion;
+            if (version != _boundsVersion && _mesh is not null)
+            {
+                _worldBounds = _mesh.Bounds.Transform(Transform.LocalToWorld);
+                _boundsVersion = version;
+            }
+            return _worldBounds;
+        }
+    }
+
+    protected internal override void OnEnable() => Register();
+    protected internal override void OnDisable() => Unregister();
+    protected internal override void OnDestroy() => Unregister();
+
+    private void Register()
+    {
+        var registry = RenderRegistry.Of(World);
+        if (_isStatic) registry.StaticBatches.Add(this);
+        else registry.Renderers.Add(this);
+    }
+
+    private void Unregister()
+    {
+        if (GameObject is null) return;
+        var registry = RenderRegistry.Of(World);
+        registry.StaticBatches.Remove(this);
+        registry.Renderers.Remove(this);
+    }
+
+    private void Changed()
+    {
+        // A merged mesh has to be made again when one of its sources changes.
+        if (_isStatic && GameObject is not null && IsActiveAndEnabled)
+        {
+            var batches = RenderRegistry.Of(World).StaticBatches;
+            batches.Remove(this);
+            batches.Add(this);
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using Raptorion.Engine.Core;
+
+namespace Raptorion.Engine.Rendering;
+
+/// <summary>
+/// The look of a scene around its objects: ambient light, distance fog and the sky. Put one on an object of the
+/// scene (it goes with the scene when another loads); a scene without one gets <see cref="Defaults"/>.
+/// </summary>
+public sealed class RenderSettings : Component
+{
+    /// <summary>A clear day: what a scene gets when it sets nothing.</summary>
+    public static RenderSettings Defaults { get; } = new();
+
+    public Color AmbientColor { get; set; } = new(0.42f, 0.45f, 0.52f);
+    public bool Fog { get; set; } = true;
+    public Color FogColor { get; set; } = new(0.72f, 0.8f, 0.88f);
+    /// <summary>Distance where fog begins, in world units.</summary>
+    public float FogStart { get; set; } = 40f;
+    /// <summary>Distance where fog hides everything.</summary>
+    public float FogEnd { get; set; } = 220f;
+    public Color SkyTopColor { get; set; } = new(0.28f, 0.5f, 0.85f);
+    public Color SkyHorizonColor { get; set; } = new(0.72f, 0.8f, 0.88f);
+    public Color GroundColor { get; set; } = new(0.36f, 0.38f, 0.34f);
+
+    public static RenderSettings For(World world)
+    {
+        var set = RenderRegistry.Of(world).Settings;
+        return set.Count > 0 ? set[0] : Defaults;
+    }
+
+    protected internal override void OnEnable() => RenderRegistry.Of(World).Settings.Add(this);
+    protected internal override void OnDisable() => RenderRegistry.Of(World).Settings.Remove(this);
+}

@@ -1,0 +1,82 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using Raptorion.Engine.Desktop.Hosting;
+
+namespace Raptorion.CommandLine;
+
+/// <summary>
+/// Every option of the executable, in one place: each is declared, validated and copied into
+/// <see cref="LaunchOptions"/> here. Bad input ends with a message naming the option and a non-zero exit.
+/// </summary>
+public static class LaunchCommand
+{
+    public static RootCommand Build(IReadOnlyCollection<string> sceneNames, Func<LaunchOptions, int> run)
+    {
+        var frames = Positive(new Option<int?>("--frames") { Description = "Quit after this many frames.", HelpName = "N" });
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG picture to this file.", HelpName = "FILE" };
+        screenshot.AcceptLegalFilePathsOnly();
+        var scene = new Option<string?>("--scene") { Description = $"The scene to open: {string.Join(", ", sceneNames)}.", HelpName = "NAME" };
+        scene.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } name && !sceneNames.Contains(name))
+                result.AddError($"There is no scene '{name}'. Scenes: {string.Join(", ", sceneNames)}.");
+        });
+        var dataDir = new Option<string?>("--data-dir") { Description = "Keep saves and settings in this folder instead of the user's data folder.", HelpName = "DIR" };
+        dataDir.AcceptLegalFilePathsOnly();
+        var offline = new Option<bool>("--offline") { Description = "Behave as if the network were unreachable." };
+        var systemMemory = Positive(new Option<int?>("--system-memory") { Description = "Report this much system memory, in megabytes.", HelpName = "MB" });
+        var graphicsMemory = Positive(new Option<int?>("--graphics-memory") { Description = "Report this much graphics memory, in megabytes.", HelpName = "MB" });
+        var windowMode = new Option<string?>("--window-mode") { Description = "Open windowed or borderless fullscreen (F11 switches).", HelpName = "windowed|fullscreen" };
+        windowMode.AcceptOnlyFromAmong("windowed", "fullscreen");
+        var vsync = new Option<string?>("--vsync") { Description = "Wait for the display's refresh.", HelpName = "on|off" };
+        vsync.AcceptOnlyFromAmong("on", "off");
+        var frameCap = new Option<int?>("--frame-cap") { Description = "Draw at most this many frames per second (0: no cap).", HelpName = "FPS" };
+        frameCap.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 0) result.AddError("--frame-cap must be 0 or more.");
+        });
+
+        var root = new RootCommand("Raptorion: a 3D action game of a hero who transforms between robot, dinosaur, car and aircraft.")
+        {
+            frames, screenshot, scene, dataDir, offline, systemMemory, graphicsMemory, windowMode, vsync, frameCap,
+        };
+        root.SetAction(parsed => run(new LaunchOptions
+        {
+            Frames = parsed.GetValue(frames),
+            ScreenshotFile = parsed.GetValue(screenshot),
+            Scene = parsed.GetValue(scene),
+            DataDir = parsed.GetValue(dataDir),
+            Offline = parsed.GetValue(offline),
+            SystemMemoryMb = parsed.GetValue(systemMemory),
+            GraphicsMemoryMb = parsed.GetValue(graphicsMemory),
+            WindowMode = parsed.GetValue(windowMode) switch
+            {
+                "windowed" => WindowMode.Windowed,
+                "fullscreen" => WindowMode.Fullscreen,
+                _ => null,
+            },
+            VSync = parsed.GetValue(vsync) switch { "on" => true, "off" => false, _ => null },
+            FrameCap = parsed.GetValue(frameCap),
+        }));
+        return root;
+    }
+
+    /// <summary>Parses and runs; parse errors are written to <paramref name="error"/> with exit code 1.</summary>
+    public static int Invoke(string[] args, IReadOnlyCollection<string> sceneNames, Func<LaunchOptions, int> run,
+        TextWriter? output = null, TextWriter? error = null)
+    {
+        var configuration = new InvocationConfiguration();
+        if (output is not null) configuration.Output = output;
+        if (error is not null) configuration.Error = error;
+        return Build(sceneNames, run).Parse(args).Invoke(configuration);
+    }
+
+    private static Option<int?> Positive(Option<int?> option)
+    {
+        option.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is <= 0) result.AddError($"{option.Name} must be a positive number.");
+        });
+        return option;
+    }
+}

@@ -1,0 +1,18 @@
+using Raptorion.Engine.Desktop.Hosting;
+
+namespace Raptorion.CommandLine;
+
+/// <summary>What the command line asked for. Add a property here and its option in <see cref="LaunchCommand"/>.</summary>
+public sealed record LaunchOptions
+{
+    public int? Frames { get; init; }
+    public string? ScreenshotFile { get; init; }
+    public string? Scene { get; init; }
+    public string? DataDir { get; init; }
+    public bool Offline { get; init; }
+    public int? SystemMemoryMb { get; init; }
+    public int? GraphicsMemoryMb { get; init; }
+    public WindowMode? WindowMode { get; init; }
+    public bool? VSync { get; init; }
+    public int? FrameCap { get; init; }
+}

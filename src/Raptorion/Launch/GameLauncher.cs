@@ -1,0 +1,39 @@
+using Raptorion.CommandLine;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Desktop.Hosting;
+using Raptorion.Engine.Platform;
+using Raptorion.Engine.Scenes;
+
+namespace Raptorion.Launch;
+
+/// <summary>Builds the world the options describe and runs it in a window.</summary>
+public sealed class GameLauncher(SceneRegistry scenes, ResourceRegistry resources)
+{
+    public const int ExitOk = 0;
+    public const int ExitNoDisplay = 3;
+
+    public int Run(LaunchOptions options)
+    {
+        ILog log = new ConsoleLog();
+        var services = new PlatformServices(log);
+        var world = new World(services, scenes, resources);
+        var desktop = new DesktopOptions
+        {
+            WindowMode = options.WindowMode ?? WindowMode.Windowed,
+            VSync = options.VSync ?? true,
+            FrameCap = options.FrameCap ?? 0,
+            Frames = options.Frames,
+            ScreenshotFile = options.ScreenshotFile,
+            FallbackPictureFolder = options.DataDir,
+        };
+        using var host = new DesktopHost(world, desktop);
+        if (!DesktopHost.DisplayAvailable())
+        {
+            log.Error("No display to open a window on: set DISPLAY (e.g. run under xvfb-run -a) or run headless.");
+            return ExitNoDisplay;
+        }
+        world.LoadSceneNow(scenes.Get(options.Scene ?? ContentSetup.DefaultScene(scenes)));
+        host.Run();
+        return ExitOk;
+    }
+}
