@@ -1,0 +1,114 @@
+using System.Numerics;
+using Raptorion.Engine.Core;
+
+namespace Raptorion.Engine.Audio;
+
+/// <summary>
+/// The world's sound: every playing voice, advanced each frame by the unscaled clock and ended at its clip's end;
+/// the master volume; and the listener's place for spatial sounds. The desktop plays what this model says.
+/// </summary>
+public sealed class AudioSystem : IWorldSystem
+{
+    private const float FullVolumeDistance = 5f, SilentDistance = 120f;
+
+    private readonly World _world;
+    private readonly List<AudioVoice> _voices = new();
+    private readonly List<AudioSource> _temporary = new();
+    private float _masterVolume = 1f;
+
+    private AudioSystem(World world) => _world = world;
+
+    public static AudioSystem For(World world)
+    {
+        var system = world.GetSystem<AudioSystem>();
+        if (system is null)
+        {
+            system = new AudioSystem(world);
+            world.AddSystem(system);
+        }
+        return system;
+    }
+
+    /// <summary>The listener's master volume, 0..1.</summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set => _masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    public IReadOnlyList<AudioVoice> Voices => _voices;
+
+    internal void PlayMain(AudioSource source, AudioClip clip)
+    {
+        _voices.RemoveAll(v => v.Source == source && !v.IsOneShot);
+        _voices.Add(new AudioVoice(source, clip, 1f, oneShot: false, _world.Time.FrameCount));
+    }
+
+    internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) =>
+        _voices.Add(new AudioVoice(source, clip, volumeScale, oneShot: true, _world.Time.FrameCount));
+
+    internal void StopAll(AudioSource source) => _voices.RemoveAll(v => v.Source == source);
+
+    internal AudioVoice? MainVoice(AudioSource source)
+    {
+        foreach (var v in _voices)
+            if (v.Source == source && !v.IsOneShot) return v;
+        return null;
+    }
+
+    internal bool IsPlaying(AudioSource source)
+    {
+        foreach (var v in _voices)
+            if (v.Source == source) return true;
+        return false;
+    }
+
+    internal void DestroyWhenSilent(AudioSource source) => _temporary.Add(source);
+
+    /// <summary>How loud a voice is at the listener: its volume, the master volume and, for spatial sounds, the distance.</summary>
+    public float EffectiveVolume(AudioVoice voice)
+    {
+        float volume = voice.Volume * _masterVolume;
+        var source = voice.Source;
+        if (source.SpatialBlend <= 0f || !source.GameObject.Exists()) return volume;
+        var listener = _world.FindObjectOfType<AudioListener>();
+        if (listener is null || !listener.IsActiveAndEnabled) return volume;
+        float distance = Vector3.Distance(listener.Transform.Position, source.Transform.Position);
+        float fade = Math.Clamp(1f - (distance - FullVolumeDistance) / (SilentDistance - FullVolumeDistance), 0f, 1f);
+        return volume * (1f - source.SpatialBlend + source.SpatialBlend * fade);
+    }
+
+    void IWorldSystem.Frame(float deltaTime)
+    {
+        float dt = _world.Time.UnscaledDeltaTime;
+        int frame = _world.Time.FrameCount;
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            var v = _voices[i];
+            // A voice started this frame has not sounded yet: it starts counting next frame.
+            if (v.StartFrame >= frame || v.Paused) continue;
+            v.Position += dt * v.Pitch;
+            float length = v.Clip.Length;
+            if (v.Position < length) continue;
+            if (v.Loop && length > 0f)
+            {
+                v.Loops += (int)(v.Position / length);
+                v.Position %= length;
+            }
+            else _voices.RemoveAt(i);
+        }
+        for (int i = _temporary.Count - 1; i >= 0; i--)
+        {
+            var source = _temporary[i];
+            if (source.GameObject.Exists() && IsPlaying(source)) continue;
+            _temporary.RemoveAt(i);
+            if (source.GameObject.Exists()) _world.Destroy(source.GameObject);
+        }
+    }
+
+    void IWorldSystem.EndFrame()
+    {
+        // Sources destroyed (with their objects, or by a scene load) fall silent.
+        _voices.RemoveAll(v => v.Source.IsDestroyed);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Raptorion.Engine.Input;
+
+public enum MouseAxis { X, Y, Wheel }

@@ -1,0 +1,3 @@
+namespace Raptorion.Engine.Interface;
+
+public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }

@@ -1,0 +1,3 @@
+namespace Raptorion.Engine.Interface;
+
+public enum SelectableState { Normal, Highlighted, Pressed, Disabled }

@@ -1,0 +1,3 @@
+namespace Raptorion.Engine.Interface;
+
+public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }

@@ -1,0 +1,50 @@
+using System.Globalization;
+
+namespace Raptorion.Engine.Mathematics;
+
+/// <summary>A linear RGBA colour, each channel 0..1. Shared by the interface and the renderer.</summary>
+public readonly record struct Color(float R, float G, float B, float A = 1f)
+{
+    public static readonly Color White = new(1f, 1f, 1f);
+    public static readonly Color Black = new(0f, 0f, 0f);
+    public static readonly Color Clear = new(0f, 0f, 0f, 0f);
+    public static readonly Color Red = new(1f, 0f, 0f);
+    public static readonly Color Green = new(0f, 1f, 0f);
+    public static readonly Color Blue = new(0f, 0f, 1f);
+    public static readonly Color Yellow = new(1f, 0.92f, 0.016f);
+    public static readonly Color Cyan = new(0f, 1f, 1f);
+    public static readonly Color Magenta = new(1f, 0f, 1f);
+    public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
+
+    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    public Color WithAlpha(float alpha) => this with { A = alpha };
+
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    public static Color Lerp(Color a, Color b, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+    }
+
+    public byte RByte => ToByte(R);
+    public byte GByte => ToByte(G);
+    public byte BByte => ToByte(B);
+    public byte AByte => ToByte(A);
+
+    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+
+    /// <summary>Reads "#RRGGBB" or "#RRGGBBAA" (the hash is required); anything else is refused.</summary>
+    public static bool TryParseHex(ReadOnlySpan<char> text, out Color color)
+    {
+        color = default;
+        if (text.Length is not (7 or 9) || text[0] != '#') return false;
+        if (!uint.TryParse(text[1..], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint v)) return false;
+        if (text.Length == 7) v = (v << 8) | 0xFF;
+        color = FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+        return true;
+    }
+
+    public override string ToString() => $"#{RByte:X2}{GByte:X2}{BByte:X2}{AByte:X2}";
+}

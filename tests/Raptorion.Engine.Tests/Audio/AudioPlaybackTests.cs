@@ -1,0 +1,95 @@
+using Raptorion.Engine.Audio;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Hosting;
+
+namespace Raptorion.Engine.Tests.Audio;
+
+public sealed class AudioPlaybackTests
+{
+    private readonly HeadlessHost _host = new HeadlessHost { FrameDelta = 0.1f }.Load("audio", _ => { });
+
+    private AudioSource Source(AudioClip? clip = null, bool playOnAwake = false)
+    {
+        var obj = new GameObject(_host.World, "speaker");
+        obj.SetActive(false);
+        var source = obj.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.PlayOnAwake = playOnAwake;
+        obj.SetActive(true);
+        return source;
+    }
+
+    [Fact]
+    public void A_clip_plays_for_its_length_even_while_the_game_is_paused()
+    {
+        var source = Source(AudioSynth.Tone("beep", 440f, 0.35f));
+        _host.World.Time.TimeScale = 0f;
+        source.Play();
+        Assert.True(source.IsPlaying);
+        _host.StepFrames(4); // the start frame, then 0.3 s
+        Assert.True(source.IsPlaying);
+        _host.Step();
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_one_shot_keeps_the_source_playing_and_a_loop_never_ends_until_stopped()
+    {
+        var source = Source(AudioSynth.Tone("loop", 220f, 0.25f));
+        source.Loop = true;
+        source.Play();
+        source.PlayOneShot(AudioSynth.Click, 0.7f);
+        _host.StepFrames(20);
+        Assert.True(source.IsPlaying);
+        Assert.Single(AudioSystem.For(_host.World).Voices); // the click ended, the loop goes on
+        source.Stop();
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Switching_a_play_on_enable_source_on_starts_it_and_switching_off_stops_it()
+    {
+        var source = Source(AudioSynth.Alarm, playOnAwake: true);
+        Assert.True(source.IsPlaying);
+        source.Enabled = false;
+        Assert.False(source.IsPlaying);
+        source.Enabled = true;
+        Assert.True(source.IsPlaying);
+        source.GameObject.SetActive(false);
+        source.GameObject.SetActive(true);
+        Assert.Equal(0f, source.PlaybackTime);
+    }
+
+    [Fact]
+    public void A_clip_played_at_a_point_removes_its_object_when_it_ends()
+    {
+        var source = AudioSource.PlayClipAtPoint(_host.World, AudioSynth.Hit, new(1, 2, 3));
+        Assert.NotNull(source);
+        _host.StepFrames(4);
+        Assert.False(source.GameObject.Exists());
+    }
+
+    [Fact]
+    public void The_listener_volume_is_the_master_volume_and_scales_every_voice()
+    {
+        var source = Source(AudioSynth.MusicLoop);
+        source.Volume = 0.5f;
+        source.Play();
+        var listener = new GameObject(_host.World, "camera").AddComponent<AudioListener>();
+        listener.Volume = 0.4f;
+        var voice = Assert.Single(AudioSystem.For(_host.World).Voices);
+        Assert.Equal(0.2f, AudioSystem.For(_host.World).EffectiveVolume(voice), 4);
+        listener.Volume = 7f;
+        Assert.Equal(1f, AudioSystem.For(_host.World).MasterVolume);
+    }
+
+    [Fact]
+    public void Synthesised_clips_have_lengths_and_repeat_exactly()
+    {
+        Assert.All(new[] { AudioSynth.Click, AudioSynth.Coin, AudioSynth.Hit, AudioSynth.Explosion, AudioSynth.EngineLoop,
+            AudioSynth.Horn, AudioSynth.Alarm, AudioSynth.TypingTick, AudioSynth.MusicLoop }, c => Assert.InRange(c.Length, 0.02f, 10f));
+        var again = AudioSynth.Make("explosion", 1.4f, (t, n) => n.Next());
+        var same = AudioSynth.Make("explosion", 1.4f, (t, n) => n.Next());
+        Assert.True(again.Samples.SequenceEqual(same.Samples));
+    }
+}

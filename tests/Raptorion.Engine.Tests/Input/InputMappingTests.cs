@@ -1,0 +1,91 @@
+using Raptorion.Engine.Hosting;
+using Raptorion.Engine.Input;
+
+namespace Raptorion.Engine.Tests.Input;
+
+public sealed class InputMappingTests
+{
+    private readonly HeadlessHost _host = new HeadlessHost().Load("input", _ => { });
+    private InputSystem Input => InputSystem.For(_host.World);
+
+    [Fact]
+    public void A_held_key_goes_down_in_one_frame_stays_held_and_goes_up_in_the_frame_it_is_released()
+    {
+        var seen = new List<(bool Down, bool Held, bool Up)>();
+        void Frame(bool jumpHeld)
+        {
+            Input.Devices[Key.Space] = jumpHeld;
+            _host.Step();
+            seen.Add((Input.GetButtonDown("Jump"), Input.GetButton("Jump"), Input.GetButtonUp("Jump")));
+        }
+        Frame(false);
+        Frame(true);
+        Frame(true);
+        Frame(false);
+        Frame(false);
+        Assert.Equal([(false, false, false), (true, true, false), (false, true, false), (false, false, true), (false, false, false)], seen);
+    }
+
+    [Fact]
+    public void Two_keys_make_an_axis_that_rises_at_its_sensitivity_and_snaps_on_reversal()
+    {
+        Input.Devices[Key.D] = true;
+        _host.Step(0.1f);
+        Assert.Equal(1f, Input.GetAxisRaw("Horizontal"));
+        Assert.Equal(0.3f, Input.GetAxis("Horizontal"), 4);
+        _host.StepFrames(3, 0.1f);
+        Assert.Equal(1f, Input.GetAxis("Horizontal"), 4);
+
+        Input.Devices[Key.D] = false;
+        Input.Devices[Key.Left] = true; // the arrow feeds the same axis
+        _host.Step(0.1f);
+        Assert.Equal(-0.3f, Input.GetAxis("Horizontal"), 4); // snapped through 0
+
+        Input.Devices[Key.Right] = true; // both ways at once cancel
+        _host.Step(0.1f);
+        Assert.Equal(0f, Input.GetAxisRaw("Horizontal"));
+        Assert.Equal(0f, Input.GetAxis("Horizontal"), 4);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0f)]      // inside the dead zone
+    [InlineData(-0.19f, 0f)]
+    [InlineData(1f, -1f)]       // pads report down as +Y: the axis says backwards
+    [InlineData(-1f, 1f)]
+    [InlineData(-0.595f, 0.5f)] // the rest of the range is stretched back to 0..1
+    public void A_stick_feeds_the_vertical_axis_past_its_dead_zone(float stickY, float expected)
+    {
+        Input.Devices[GamepadAxis.LeftY] = stickY;
+        _host.Step();
+        Assert.Equal(expected, Input.GetAxis("Vertical"), 3);
+    }
+
+    [Fact]
+    public void On_screen_controls_write_axes_and_tap_buttons_for_one_frame()
+    {
+        Input.Virtual.SetAxis("Horizontal", -0.4f);
+        Input.Virtual.Tap("Fire2");
+        _host.Step();
+        Assert.Equal(-0.4f, Input.GetAxis("Horizontal"), 4);
+        Assert.True(Input.GetButtonDown("Fire2"));
+        _host.Step();
+        Assert.False(Input.GetButton("Fire2"));
+        Assert.True(Input.GetButtonUp("Fire2"));
+    }
+
+    [Fact]
+    public void Mouse_movement_is_one_frame_of_look_and_none_while_look_waits_for_capture()
+    {
+        Input.Devices.AddMouseDelta(new(20f, -10f));
+        _host.Step();
+        Assert.Equal(2f, Input.GetAxis("Mouse X"), 4);
+        Assert.Equal(1f, Input.GetAxis("Mouse Y"), 4); // moving up is positive
+        _host.Step();
+        Assert.Equal(0f, Input.GetAxis("Mouse X"));
+
+        Input.MouseLookRequested = true;
+        Input.Devices.AddMouseDelta(new(20f, 0f));
+        _host.Step();
+        Assert.Equal(0f, Input.GetAxis("Mouse X"));
+    }
+}
