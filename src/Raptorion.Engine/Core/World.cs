@@ -50,6 +50,7 @@ public sealed class World
     public int PendingDelayedCalls => DelayedCalls.PendingCount;
     public int RunningRoutines => Routines.Count;
 
+    /// <summary>Adds a system; one added while the systems run (a sound played from a trigger) runs from the next call on.</summary>
     public void AddSystem(IWorldSystem system) => _systems.Add(system);
 
     public T? GetSystem<T>() where T : class, IWorldSystem
@@ -71,7 +72,7 @@ public sealed class World
             try
             {
                 Lifecycle.RunPhase(CallbackList.FixedUpdate);
-                foreach (var s in _systems) s.FixedStep(Time.FixedDeltaTime);
+                for (int i = 0; i < _systems.Count; i++) _systems[i].FixedStep(Time.FixedDeltaTime);
             }
             finally
             {
@@ -83,14 +84,14 @@ public sealed class World
         Lifecycle.RunPhase(CallbackList.Update);
         DelayedCalls.RunDue();
         Routines.Resume(endOfFrame: false);
-        foreach (var s in _systems) s.Frame(Time.FrameDeltaTime);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].Frame(Time.FrameDeltaTime);
         Lifecycle.RunPhase(CallbackList.LateUpdate);
         Lifecycle.RunPhase(CallbackList.Gui);
         Routines.Resume(endOfFrame: true);
         RunDestroys();
         LoadPendingScene();
         Lifecycle.Compact();
-        foreach (var s in _systems) s.EndFrame();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].EndFrame();
     }
 
     // ---- objects ----

@@ -26,7 +26,7 @@ public sealed class AudioPlaybackTests
         _host.World.Time.TimeScale = 0f;
         source.Play();
         Assert.True(source.IsPlaying);
-        _host.StepFrames(4); // the start frame, then 0.3 s
+        _host.StepFrames(3); // 0.3 s of the 0.35
         Assert.True(source.IsPlaying);
         _host.Step();
         Assert.False(source.IsPlaying);
