@@ -14,8 +14,14 @@ public sealed class GameLauncher(SceneRegistry scenes, ResourceRegistry resource
 
     public int Run(LaunchOptions options)
     {
-        ILog log = new ConsoleLog();
-        var services = new PlatformServices(log);
+        var services = DesktopPlatform.Create(new PlatformOptions
+        {
+            DataDirectory = options.DataDir,
+            Offline = options.Offline,
+            SystemMemoryMB = options.SystemMemoryMb,
+            GraphicsMemoryMB = options.GraphicsMemoryMb,
+        });
+        var log = services.Log;
         var world = new World(services, scenes, resources);
         var desktop = new DesktopOptions
         {
