@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raptorion.Engine.Mathematics;
+using Raptorion.Engine.Physics;
 using Raptorion.Engine.Platform;
 using Raptorion.Engine.Scenes;
 using Raptorion.Engine.Timing;
@@ -29,6 +30,8 @@ public sealed class World
         DelayedCalls = new DelayedCalls(this);
         Routines = new Routines(this);
         services.Application.FocusChanged += NotifyApplicationFocus;
+        Physics = new PhysicsWorld(this);
+        AddSystem(Physics);
     }
 
     public PlatformServices Services { get; }
@@ -39,6 +42,7 @@ public sealed class World
     public ResourceRegistry Resources { get; }
     public SceneDefinition? CurrentScene { get; private set; }
     public IReadOnlyList<GameObject> Roots => _roots;
+    public PhysicsWorld Physics { get; }
 
     /// <summary>When set, an exception thrown by a component is rethrown instead of logged (tests want it loud).</summary>
     public bool RethrowComponentExceptions { get; set; }

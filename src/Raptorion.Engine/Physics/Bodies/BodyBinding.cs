@@ -1,0 +1,52 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Raptorion.Engine.Core;
+
+namespace Raptorion.Engine.Physics.Bodies;
+
+/// <summary>
+/// A Jitter body and what it stands for: the transform it follows or drives (the anchor), the colliders whose
+/// shapes it carries, and the centre of mass in the anchor's frame (Jitter keeps a body's position at its centre of mass).
+/// </summary>
+internal sealed class BodyBinding
+{
+    public BodyBinding(BodyKind kind, RigidBody body, Transform anchor, Rigidbody? rigidbody)
+    {
+        Kind = kind;
+        Body = body;
+        Anchor = anchor;
+        Rigidbody = rigidbody;
+        body.Tag = this;
+    }
+
+    public BodyKind Kind { get; }
+    public RigidBody Body { get; }
+    public Transform Anchor { get; }
+    public Rigidbody? Rigidbody { get; }
+    public List<Collider> Colliders { get; } = new();
+
+    /// <summary>Centre of mass in the anchor's frame, unscaled.</summary>
+    public Vector3 CenterOfMass;
+
+    /// <summary>The anchor's pose version when the body and the transform last agreed.</summary>
+    public int PoseVersion = -1;
+
+    public bool NeedsRebuild;
+
+    /// <summary>A kinematic body moved toward this pose in the current step; it is put there exactly after the step.</summary>
+    public bool HasTarget;
+    public Vector3 TargetPosition;
+    public Quaternion TargetRotation;
+
+    /// <summary>A kinematic body was given a velocity in the last step; it stops unless its transform moves again.</summary>
+    public bool Moving;
+
+    public bool IsKinematic => Body.MotionType == MotionType.Kinematic;
+    public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
+
+    public Vector3 AnchorToBodyPosition(Vector3 anchorPosition, Quaternion anchorRotation) =>
+        anchorPosition + Vector3.Transform(CenterOfMass, anchorRotation);
+
+    public Vector3 BodyToAnchorPosition(Vector3 bodyPosition, Quaternion rotation) =>
+        bodyPosition - Vector3.Transform(CenterOfMass, rotation);
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Jitter2.LinearMath;
+
+namespace Raptorion.Engine.Physics.Bodies;
+
+/// <summary>
+/// Keeps transforms and bodies in step. Before a step: a transform that game code moved teleports its dynamic or
+/// static body, and a kinematic body gets the velocity that carries it to its transform's pose during the step
+/// (so it pushes what it meets). After a step: awake dynamic bodies write their poses back.
+/// </summary>
+internal static class PoseSync
+{
+    /// <summary>A kinematic body told to move further than this in one step is put there instead of swept.</summary>
+    public const float TeleportDistance = 5f;
+
+    public static void PullTransforms(BodyRegistry registry, float step)
+    {
+        foreach (var b in registry.Statics)
+            if (b.Anchor.PoseVersion != b.PoseVersion) Teleport(b);
+        foreach (var b in registry.Movers)
+        {
+            if (b.IsKinematic) Follow(b, step);
+            else if (b.Anchor.PoseVersion != b.PoseVersion)
+            {
+                Teleport(b);
+                b.Body.SetActivationState(true);
+            }
+        }
+    }
+
+    public static void PushPoses(BodyRegistry registry)
+    {
+        foreach (var b in registry.Movers)
+        {
+            var body = b.Body;
+            if (b.HasTarget)
+            {
+                body.Position = b.TargetPosition.ToJitter();
+                body.Orientation = b.TargetRotation.ToJitter();
+                b.HasTarget = false;
+            }
+            else if (b.IsDynamic && body.IsActive)
+            {
+                Quaternion rotation = body.Orientation.ToNumerics();
+                b.Anchor.SetPositionAndRotation(b.BodyToAnchorPosition(body.Position.ToNumerics(), rotation), rotation);
+                b.PoseVersion = b.Anchor.PoseVersion;
+            }
+        }
+    }
+
+    private static void Teleport(BodyBinding b)
+    {
+        Quaternion rotation = b.Anchor.Rotation;
+        b.Body.Position = b.AnchorToBodyPosition(b.Anchor.Position, rotation).ToJitter();
+        b.Body.Orientation = rotation.ToJitter();
+        b.PoseVersion = b.Anchor.PoseVersion;
+    }
+
+    private static void Follow(BodyBinding b, float step)
+    {
+        var body = b.Body;
+        if (b.Anchor.PoseVersion == b.PoseVersion)
+        {
+            if (!b.Moving) return;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            b.Moving = false;
+            return;
+        }
+        b.PoseVersion = b.Anchor.PoseVersion;
+        Quaternion rotation = b.Anchor.Rotation;
+        Vector3 position = b.AnchorToBodyPosition(b.Anchor.Position, rotation);
+        Vector3 from = body.Position.ToNumerics();
+        if (Vector3.Distance(from, position) > TeleportDistance)
+        {
+            body.Position = position.ToJitter();
+            body.Orientation = rotation.ToJitter();
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            b.Moving = false;
+            return;
+        }
+        body.Velocity = ((position - from) / step).ToJitter();
+        body.AngularVelocity = (AngularVelocityBetween(body.Orientation.ToNumerics(), rotation) / step).ToJitter();
+        b.HasTarget = true;
+        b.TargetPosition = position;
+        b.TargetRotation = rotation;
+        b.Moving = true;
+    }
+
+    /// <summary>The rotation vector (axis × angle, radians) that turns <paramref name="from"/> into <paramref name="to"/>.</summary>
+    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to)
+    {
+        Quaternion delta = Quaternion.Normalize(Quaternion.Concatenate(Quaternion.Inverse(from), to));
+        if (delta.W < 0f) delta = new Quaternion(-delta.X, -delta.Y, -delta.Z, -delta.W);
+        var axis = new Vector3(delta.X, delta.Y, delta.Z);
+        float sinHalf = axis.Length();
+        if (sinHalf < 1e-7f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(sinHalf, delta.W);
+        return axis / sinHalf * angle;
+    }
+}

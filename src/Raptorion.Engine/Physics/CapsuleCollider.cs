@@ -1,0 +1,53 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Raptorion.Engine.Physics.Shapes;
+
+namespace Raptorion.Engine.Physics;
+
+/// <summary>
+/// A capsule of <see cref="Radius"/> whose full <see cref="Height"/> (caps included) runs along <see cref="Direction"/>.
+/// A height of at most twice the radius is a sphere.
+/// </summary>
+public sealed class CapsuleCollider : Collider
+{
+    private Vector3 _center;
+    private float _radius = 0.5f;
+    private float _height = 2f;
+    private CapsuleDirection _direction = CapsuleDirection.Y;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; ShapeChanged(); }
+    }
+
+    public float Radius
+    {
+        get => _radius;
+        set { RequirePositive(value, nameof(Radius)); _radius = value; ShapeChanged(); }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set { RequirePositive(value, nameof(Height)); _height = value; ShapeChanged(); }
+    }
+
+    public CapsuleDirection Direction
+    {
+        get => _direction;
+        set { _direction = value; ShapeChanged(); }
+    }
+
+    internal override void BuildShapes(ShapeList shapes, Vector3 scale)
+    {
+        Vector3 s = Vector3.Abs(scale);
+        (float along, float across) = _direction switch
+        {
+            CapsuleDirection.X => (s.X, MathF.Max(s.Y, s.Z)),
+            CapsuleDirection.Z => (s.Z, MathF.Max(s.X, s.Y)),
+            _ => (s.Y, MathF.Max(s.X, s.Z)),
+        };
+        shapes.Add(CapsuleShapes.Create(_radius * across, _height * along), _center * scale, CapsuleShapes.AxisRotation(_direction));
+    }
+}

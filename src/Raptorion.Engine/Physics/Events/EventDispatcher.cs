@@ -1,0 +1,64 @@
+using Raptorion.Engine.Core;
+
+namespace Raptorion.Engine.Physics.Events;
+
+/// <summary>
+/// Hands a step's reports to the enabled components of the objects involved: the collider's own object and, when
+/// the collider rides on a body elsewhere in its hierarchy, the body's object too. A collider switched off by an
+/// earlier report of the same step gets no more enters or stays (its exit follows after the next step).
+/// </summary>
+internal sealed class EventDispatcher
+{
+    private readonly World _world;
+    private readonly List<Component> _recipients = new();
+
+    public EventDispatcher(World world) => _world = world;
+
+    public void Deliver(List<PhysicsEvent> events)
+    {
+        foreach (var e in events)
+        {
+            bool exit = e.Kind is PhysicsEventKind.TriggerExit or PhysicsEventKind.CollisionExit;
+            if (!exit && !(e.Pair.A.Binding is not null && e.Pair.B.Binding is not null)) continue;
+            DeliverTo(e.Pair.A, e.Pair.B, e, fromA: true);
+            if (!exit && !(e.Pair.A.Binding is not null && e.Pair.B.Binding is not null)) continue;
+            DeliverTo(e.Pair.B, e.Pair.A, e, fromA: false);
+        }
+    }
+
+    private void DeliverTo(Collider self, Collider other, in PhysicsEvent e, bool fromA)
+    {
+        if (self.IsDestroyed || !self.GameObject.ActiveInHierarchy) return;
+        CollectRecipients(self);
+        Collision? collision = e.Kind is PhysicsEventKind.CollisionEnter or PhysicsEventKind.CollisionExit
+            ? new Collision(other, e.Point, fromA ? e.Normal : -e.Normal, fromA ? e.RelativeVelocity : -e.RelativeVelocity)
+            : null;
+        foreach (var c in _recipients)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (e.Kind)
+                {
+                    case PhysicsEventKind.TriggerEnter: c.OnTriggerEnter(other); break;
+                    case PhysicsEventKind.TriggerStay: c.OnTriggerStay(other); break;
+                    case PhysicsEventKind.TriggerExit: c.OnTriggerExit(other); break;
+                    case PhysicsEventKind.CollisionEnter: c.OnCollisionEnter(collision!); break;
+                    default: c.OnCollisionExit(collision!); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                _world.ReportException(c, e.Kind.ToString(), ex);
+            }
+        }
+    }
+
+    private void CollectRecipients(Collider self)
+    {
+        _recipients.Clear();
+        _recipients.AddRange(self.GameObject.Components);
+        var bodyObject = self.Binding?.Rigidbody?.GameObject;
+        if (bodyObject is not null && bodyObject != self.GameObject) _recipients.AddRange(bodyObject.Components);
+    }
+}

@@ -1,0 +1,41 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Raptorion.Engine.Physics.Shapes;
+
+namespace Raptorion.Engine.Physics.Events;
+
+/// <summary>
+/// Jitter's broad-phase filter: layers and ignored pairs never meet; a pair with a trigger makes no contact but, when the
+/// shapes truly overlap, is recorded as a trigger overlap. May run on worker threads, so it only reads shared state.
+/// </summary>
+internal sealed class PairFilter : IBroadPhaseFilter
+{
+    private readonly LayerCollisionMatrix _layers;
+    private readonly HashSet<long> _ignored;
+    private readonly TriggerTracker _triggers;
+
+    public PairFilter(LayerCollisionMatrix layers, HashSet<long> ignored, TriggerTracker triggers)
+    {
+        _layers = layers;
+        _ignored = ignored;
+        _triggers = triggers;
+    }
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;
+        Collider a = sa.Collider, b = sb.Collider;
+        if (!Meet(a, b)) return false;
+        if (!a.IsTrigger && !b.IsTrigger) return true;
+        var shapeA = (RigidBodyShape)proxyA;
+        var shapeB = (RigidBodyShape)proxyB;
+        var bodyA = shapeA.RigidBody;
+        var bodyB = shapeB.RigidBody;
+        if (NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
+            _triggers.Record(a, b);
+        return false;
+    }
+
+    public bool Meet(Collider a, Collider b) =>
+        _layers.Collides(a.Layer, b.Layer) && (_ignored.Count == 0 || !_ignored.Contains(ColliderPair.PairKey(a, b)));
+}

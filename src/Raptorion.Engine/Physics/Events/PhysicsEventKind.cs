@@ -1,0 +1,10 @@
+namespace Raptorion.Engine.Physics.Events;
+
+internal enum PhysicsEventKind
+{
+    TriggerExit,
+    TriggerEnter,
+    TriggerStay,
+    CollisionExit,
+    CollisionEnter,
+}

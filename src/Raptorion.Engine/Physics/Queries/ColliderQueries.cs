@@ -1,0 +1,118 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Raptorion.Engine.Physics.Bodies;
+using Raptorion.Engine.Physics.Shapes;
+
+namespace Raptorion.Engine.Physics.Queries;
+
+/// <summary>
+/// Ray casts and overlaps against the world's colliders. Jitter's tree also holds trigger shapes, so triggers are
+/// filtered here when a query must not see them. Queries run on the main thread between steps.
+/// </summary>
+internal sealed class ColliderQueries
+{
+    private readonly DynamicTree _tree;
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly HashSet<Collider> _seen = new();
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+
+    // The filter of the query under way (queries do not nest).
+    private int _mask;
+    private bool _hitTriggers;
+    private BodyBinding? _exclude;
+    private Func<Collider, bool>? _accept;
+
+    public ColliderQueries(DynamicTree tree)
+    {
+        _tree = tree;
+        _rayPre = proxy => Passes(proxy);
+        _sweepPre = proxy => Passes(proxy);
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, BodyBinding? exclude, out RaycastHit hit)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0f)) return false;
+        Vector3 dir = Vector3.Normalize(direction);
+        Use(mask, hitTriggers, exclude, null);
+        bool found = _tree.RayCast(origin.ToJitter(), dir.ToJitter(), MathF.Min(maxDistance, float.MaxValue), _rayPre, null,
+            out var proxy, out var normal, out float lambda);
+        if (!found || proxy is not IColliderShape cs) return false;
+        hit = new RaycastHit(cs.Collider, origin + dir * lambda, normal.ToNumerics(), lambda);
+        return true;
+    }
+
+    /// <summary>The first collider an upright capsule meets moving along <paramref name="direction"/> for <paramref name="distance"/>.
+    /// A start already overlapping reports distance 0 with a zero normal.</summary>
+    public bool CapsuleCast(Vector3 center, float radius, float halfLength, Vector3 direction, float distance, Func<Collider, bool> accept, out RaycastHit hit)
+    {
+        hit = default;
+        Use(~0, false, null, accept);
+        bool found = _tree.SweepCastCapsule(radius, halfLength, JQuaternion.Identity, center.ToJitter(), direction.ToJitter(), distance, _sweepPre, null,
+            out var proxy, out _, out var pointB, out var normal, out float lambda);
+        _accept = null;
+        if (!found || proxy is not IColliderShape cs) return false;
+        hit = new RaycastHit(cs.Collider, pointB.ToNumerics(), normal.ToNumerics(), lambda);
+        return true;
+    }
+
+    public Collider[] OverlapSphere(Vector3 center, float radius, int mask, bool hitTriggers)
+    {
+        if (!(radius >= 0f)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "A sphere radius cannot be negative.");
+        Use(mask, hitTriggers, null, null);
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-5f));
+        var box = new JBoundingBox((center - new Vector3(radius)).ToJitter(), (center + new Vector3(radius)).ToJitter());
+        var found = new List<Collider>();
+        var position = center.ToJitter();
+        foreach (var proxy in Candidates(box))
+        {
+            var cs = (IColliderShape)proxy;
+            if (_seen.Contains(cs.Collider)) continue;
+            var shape = (RigidBodyShape)proxy;
+            var body = shape.RigidBody;
+            if (!NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, position, body.Position)) continue;
+            _seen.Add(cs.Collider);
+            found.Add(cs.Collider);
+        }
+        _seen.Clear();
+        return found.ToArray();
+    }
+
+    /// <summary>The shapes whose boxes touch <paramref name="box"/> and pass the query's filter.</summary>
+    public List<IDynamicTreeProxy> Candidates(in JBoundingBox box, Func<Collider, bool> accept)
+    {
+        Use(~0, false, null, accept);
+        var list = Candidates(box);
+        _accept = null;
+        return list;
+    }
+
+    private List<IDynamicTreeProxy> Candidates(in JBoundingBox box)
+    {
+        _candidates.Clear();
+        _tree.Query(_candidates, box);
+        _candidates.RemoveAll(p => !Passes(p));
+        return _candidates;
+    }
+
+    private void Use(int mask, bool hitTriggers, BodyBinding? exclude, Func<Collider, bool>? accept)
+    {
+        _mask = mask;
+        _hitTriggers = hitTriggers;
+        _exclude = exclude;
+        _accept = accept;
+    }
+
+    private bool Passes(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not IColliderShape cs) return false;
+        var c = cs.Collider;
+        if (_accept is not null) return _accept(c);
+        if ((_mask & (1 << c.Layer)) == 0) return false;
+        if (c.IsTrigger && !_hitTriggers) return false;
+        return _exclude is null || c.Binding != _exclude;
+    }
+}

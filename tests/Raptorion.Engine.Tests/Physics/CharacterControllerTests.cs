@@ -1,0 +1,101 @@
+using System.Numerics;
+using Raptorion.Engine.Physics;
+using Raptorion.Engine.Physics.Controllers;
+
+namespace Raptorion.Engine.Tests.Physics;
+
+public sealed class CharacterControllerTests
+{
+    /// <summary>A walker standing on the ground at x = 0 (capsule 2 m tall, radius 0.5, its feet at y = 0).</summary>
+    private static (PhysicsScene scene, CharacterController walker) Walker(Vector3? at = null)
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var walker = scene.Object("walker", at ?? Vector3.Zero).AddComponent<CharacterController>();
+        walker.Center = new Vector3(0f, 1f, 0f);
+        return (scene, walker);
+    }
+
+    [Fact]
+    public void Walking_into_a_wall_at_45_degrees_slides_along_it_and_stops_at_its_face()
+    {
+        var (scene, walker) = Walker();
+        // Wall face at x = 1.
+        scene.Box("wall", new Vector3(1.5f, 2f, 0f), new Vector3(1f, 4f, 20f));
+        Vector3 step = Vector3.Normalize(new Vector3(1f, 0f, 1f)) * 0.1f;
+        CollisionFlags flags = CollisionFlags.None;
+        for (int i = 0; i < 40; i++) flags = walker.Move(step);
+        Vector3 p = walker.Transform.Position;
+        // Resting against the wall: touching it, within the skin width.
+        Assert.InRange(p.X, 0.5f - 0.05f, 0.5f + walker.SkinWidth);
+        // Before touching it walks 0.5 m along x (and as much along z); after that only the z share is left.
+        Assert.InRange(p.Z, 40 * step.Z - 0.05f, 40 * step.Z + 0.05f);
+        Assert.Equal(0f, p.Y, 3);
+        Assert.True(flags.HasFlag(CollisionFlags.Sides));
+    }
+
+    [Theory]
+    [InlineData(0.6f)]
+    [InlineData(0.1f)]
+    public void Starting_inside_a_wall_ends_outside_it(float overlap)
+    {
+        var (scene, walker) = Walker(new Vector3(1f - 0.5f + overlap, 0f, 0f));
+        var wall = scene.Box("wall", new Vector3(1.5f, 2f, 0f), new Vector3(1f, 4f, 20f));
+        walker.Move(new Vector3(0.05f, 0f, 0f));
+        Assert.True(walker.Transform.Position.X <= 0.5f + walker.SkinWidth, $"ended at {walker.Transform.Position.X}");
+        Assert.DoesNotContain(wall, scene.Physics.OverlapSphere(walker.Transform.Position + new Vector3(0f, 1f, 0f), 0.49f));
+    }
+
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(0.6f, false)]
+    public void Ledges_up_to_the_step_offset_are_climbed(float ledge, bool climbs)
+    {
+        var (scene, walker) = Walker();
+        scene.Box("kerb", new Vector3(3f, ledge / 2f, 0f), new Vector3(2f, ledge, 10f));
+        for (int i = 0; i < 40; i++) walker.Move(new Vector3(0.1f, -0.05f, 0f));
+        Vector3 p = walker.Transform.Position;
+        if (climbs)
+        {
+            Assert.Equal(ledge, p.Y, 1);
+            Assert.True(p.X > 2.5f, $"stopped at {p.X}");
+        }
+        else
+        {
+            Assert.Equal(0f, p.Y, 2);
+            // The kerb's face is at x = 2.
+            Assert.InRange(p.X, 1.5f - 0.05f, 1.5f + walker.SkinWidth);
+        }
+        Assert.True(walker.IsGrounded);
+    }
+
+    [Fact]
+    public void Falling_lands_on_the_ground_and_reports_it()
+    {
+        var (scene, walker) = Walker(new Vector3(0f, 3f, 0f));
+        Assert.False(walker.IsGrounded);
+        for (int i = 0; i < 20; i++) walker.Move(new Vector3(0f, -0.5f, 0f));
+        Assert.Equal(0f, walker.Transform.Position.Y, 2);
+        Assert.Equal(CollisionFlags.Below, walker.CollisionFlags);
+        Assert.True(walker.IsGrounded);
+    }
+
+    [Fact]
+    public void A_walker_sets_off_triggers_and_pushes_dynamic_bodies()
+    {
+        var (scene, walker) = Walker();
+        var coin = scene.Box("coin", new Vector3(0f, 1f, 2f), new Vector3(0.5f), trigger: true);
+        var log = coin.GameObject.AddComponent<EventLog>();
+        var crate = scene.Box("crate", new Vector3(0f, 0.5f, 5f), new Vector3(1f));
+        PhysicsScene.Body(crate, mass: 1f);
+        var walkerLog = walker.GameObject.AddComponent<EventLog>();
+        for (int i = 0; i < 60; i++)
+        {
+            scene.Steps(1);
+            walker.Transform.Position += new Vector3(0f, 0f, 0.1f);
+        }
+        Assert.Equal(["TriggerEnter:walker", "TriggerExit:walker"], log.Entries);
+        Assert.Contains("TriggerEnter:coin", walkerLog.Entries);
+        Assert.True(crate.Transform.Position.Z > 6f, $"crate at {crate.Transform.Position.Z}");
+    }
+}
