@@ -1,0 +1,76 @@
+using System.Numerics;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Hosting;
+using Raptorion.Engine.Rendering;
+using Raptorion.Game.Content;
+
+namespace Raptorion.Game.Tests.Content;
+
+public sealed class CityBuilderTests
+{
+    private static (HeadlessHost Host, City City) Build(int seed)
+    {
+        City? city = null;
+        var host = new HeadlessHost().Load("city", world => city = CityBuilder.Build(world, seed));
+        host.Step();
+        return (host, city!);
+    }
+
+    [Fact]
+    public void The_city_stands_under_env_with_a_tagged_object_per_building_and_ramp()
+    {
+        var (host, city) = Build(4);
+
+        Assert.Equal("env", city.Root.Name);
+        Assert.Null(city.Root.Transform.Parent);
+        Assert.Equal(city.Layout.Buildings.Count, host.World.FindGameObjectsWithTag("building").Count);
+        Assert.Equal(city.Layout.Ramps.Count, host.World.FindGameObjectsWithTag("ramp").Count);
+        Assert.Equal(40, city.StartPoses.Count);
+        Assert.Same(city.Layout.Streets, city.Streets);
+    }
+
+    [Fact]
+    public void Every_renderer_of_the_city_is_static_and_coloured_by_shared_materials()
+    {
+        var (_, city) = Build(4);
+        var renderers = city.Root.GetComponentsInChildren<MeshRenderer>();
+
+        Assert.NotEmpty(renderers);
+        Assert.All(renderers, r =>
+        {
+            Assert.True(r.IsStatic, $"{r} is not static");
+            Assert.Equal(r.Mesh!.SubMeshCount, r.Materials.Length);
+        });
+        var materials = renderers.SelectMany(r => r.Materials).Distinct().ToList();
+        Assert.Contains(Palette.Flat, materials);
+        Assert.Contains(Palette.FacadeMaterial(BuildingStyle.Office), materials);
+        Assert.True(materials.Count <= 8, $"{materials.Count} materials: the city should share a handful");
+    }
+
+    [Fact]
+    public void The_same_seed_builds_the_same_objects_in_the_same_places()
+    {
+        static List<string> Describe(City city) =>
+            city.Root.Transform.SelfAndDescendants()
+                .Select(t => $"{t.GameObject.Name} {t.Position} {t.GameObject.GetComponent<MeshRenderer>()?.Mesh?.VertexCount}")
+                .ToList();
+
+        Assert.Equal(Describe(Build(9).City), Describe(Build(9).City));
+        Assert.NotEqual(Describe(Build(9).City), Describe(Build(10).City));
+    }
+
+    [Fact]
+    public void Buildings_stand_on_their_footprints_at_kerb_height()
+    {
+        var (host, city) = Build(6);
+        var buildings = host.World.FindGameObjectsWithTag("building");
+        for (int i = 0; i < buildings.Count; i++)
+        {
+            var plan = city.Layout.Buildings[i];
+            var at = buildings[i].Transform.Position;
+            Assert.Equal(new Vector3(plan.Footprint.Centre.X, CityGrid.KerbHeight, plan.Footprint.Centre.Y), at);
+            var bounds = buildings[i].GetComponent<MeshRenderer>()!.WorldBounds;
+            Assert.InRange(bounds.Max.Y, plan.Top, plan.Top + 4f);
+        }
+    }
+}
