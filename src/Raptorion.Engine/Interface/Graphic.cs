@@ -1,5 +1,5 @@
 using Raptorion.Engine.Core;
-using Raptorion.Engine.Mathematics;
+using Raptorion.Engine.Rendering;
 
 namespace Raptorion.Engine.Interface;
 

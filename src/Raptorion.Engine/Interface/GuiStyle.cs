@@ -1,4 +1,4 @@
-using Raptorion.Engine.Mathematics;
+using Raptorion.Engine.Rendering;
 
 namespace Raptorion.Engine.Interface;
 

@@ -1,9 +1,17 @@
+using Raptorion.Engine.Rendering;
+
 namespace Raptorion.Engine.Interface;
 
-/// <summary>A coloured rectangle, optionally only partly filled (bars, timers, pie cooldowns).</summary>
+/// <summary>A picture (or a plain colour rectangle when it has none), tinted by its colour and optionally only partly filled (bars, timers, pie cooldowns).</summary>
 public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
+
+    /// <summary>The picture: a texture made in code or a camera's target; none draws the colour alone.</summary>
+    public Texture? Texture { get; set; }
+
+    /// <summary>Fits the picture inside the rectangle without stretching it.</summary>
+    public bool PreserveAspect { get; set; }
 
     public FillMethod FillMethod { get; set; } = FillMethod.None;
 

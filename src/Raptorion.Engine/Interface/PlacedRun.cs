@@ -1,5 +1,5 @@
 using System.Numerics;
-using Raptorion.Engine.Mathematics;
+using Raptorion.Engine.Rendering;
 
 namespace Raptorion.Engine.Interface;
 

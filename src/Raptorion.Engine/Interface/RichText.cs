@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Raptorion.Engine.Mathematics;
+using Raptorion.Engine.Rendering;
 
 namespace Raptorion.Engine.Interface;
 
@@ -17,8 +17,8 @@ public static class RichText
     private static readonly Dictionary<string, Color> Names = new(StringComparer.OrdinalIgnoreCase)
     {
         ["white"] = Color.White, ["black"] = Color.Black, ["red"] = Color.Red, ["green"] = new(0f, 0.5f, 0f),
-        ["lime"] = Color.Green, ["blue"] = Color.Blue, ["yellow"] = new(1f, 1f, 0f), ["cyan"] = Color.Cyan,
-        ["magenta"] = Color.Magenta, ["grey"] = Color.Gray, ["gray"] = Color.Gray, ["orange"] = new(1f, 0.65f, 0f),
+        ["lime"] = Color.Green, ["blue"] = Color.Blue, ["yellow"] = new(1f, 1f, 0f), ["cyan"] = new(0f, 1f, 1f),
+        ["magenta"] = new(1f, 0f, 1f), ["grey"] = Color.Grey, ["gray"] = Color.Grey, ["orange"] = new(1f, 0.65f, 0f),
     };
 
     public static List<TextRun> Parse(string text)
@@ -109,7 +109,9 @@ public static class RichText
             case Kind.Bold or Kind.Italic:
                 return equals < 0;
             case Kind.Color:
-                return Color.TryParseHex(value, out color) || Names.TryGetValue(value.ToString(), out color);
+                // The markup insists on the hash and no spaces; the bare colour reader is more forgiving.
+                if (value.Length > 0 && value[0] == '#') return value.IndexOf(' ') < 0 && Color.TryParseHex(value.ToString(), out color);
+                return Names.TryGetValue(value.ToString(), out color);
             default:
                 return float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out size)
                     && size > 0f && size <= 500f;

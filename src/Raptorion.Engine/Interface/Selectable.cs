@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raptorion.Engine.Core;
-using Raptorion.Engine.Mathematics;
+using Raptorion.Engine.Rendering;
 
 namespace Raptorion.Engine.Interface;
 

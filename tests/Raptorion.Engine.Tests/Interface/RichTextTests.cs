@@ -1,5 +1,5 @@
 using Raptorion.Engine.Interface;
-using Raptorion.Engine.Mathematics;
+using Raptorion.Engine.Rendering;
 
 namespace Raptorion.Engine.Tests.Interface;
 
