@@ -10,7 +10,8 @@ public sealed record FolderEnvironment(Func<string, string?> Variable, bool IsWi
 }
 
 /// <summary>
-/// Where the game keeps its files: preferences and saves in the data folder, logs in the state folder.
+/// Where the game keeps its files: preferences and saves in the data folder, logs in the state folder,
+/// hand-editable settings in the config folder.
 /// XDG rules off Windows (an empty or relative value means the default); APPDATA and LOCALAPPDATA on Windows.
 /// </summary>
 public static class AppFolders
@@ -20,6 +21,11 @@ public static class AppFolders
     public static string DataDirectory(FolderEnvironment env, string? overridePath = null) =>
         Resolve(env, overridePath, windowsVariable: "APPDATA", windowsFallback: ["AppData", "Roaming"],
             xdgVariable: "XDG_DATA_HOME", xdgFallback: [".local", "share"]);
+
+    /// <summary>Settings the player may edit by hand (key bindings): XDG_CONFIG_HOME, or APPDATA on Windows.</summary>
+    public static string ConfigDirectory(FolderEnvironment env, string? overridePath = null) =>
+        Resolve(env, overridePath, windowsVariable: "APPDATA", windowsFallback: ["AppData", "Roaming"],
+            xdgVariable: "XDG_CONFIG_HOME", xdgFallback: [".config"]);
 
     public static string StateDirectory(FolderEnvironment env, string? overridePath = null) =>
         Resolve(env, overridePath, windowsVariable: "LOCALAPPDATA", windowsFallback: ["AppData", "Local"],

@@ -1,0 +1,151 @@
+using System.Text;
+using System.Text.Json;
+using Raptorion.Engine.Platform;
+
+namespace Raptorion.Engine.Input;
+
+/// <summary>
+/// The player's key bindings, keys.json in the config folder:
+/// <c>{ "buttons": { "Jump": ["Space", "Pad.FaceDown"] }, "axes": { "Horizontal": { "negative": ["A"], "positive": ["D"] } } }</c>.
+/// What the file leaves out keeps its default. A file that cannot be read is reported and left alone for the
+/// player to mend, and the defaults are used; a missing file is written with the defaults so that there is one to edit.
+/// </summary>
+public static class KeyBindingsFile
+{
+    public const string FileName = "keys.json";
+
+    public static string DefaultPath(FolderEnvironment env) => Path.Combine(AppFolders.ConfigDirectory(env), FileName);
+
+    public static InputBindings Load(string path, ILog log)
+    {
+        var bindings = InputBindings.Defaults();
+        if (!File.Exists(path))
+        {
+            TrySave(path, bindings, log);
+            return bindings;
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            Apply(document.RootElement, bindings, log, path);
+            log.Info($"Key bindings read from {path}");
+            return bindings;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            log.Warning($"The key bindings file {path} is damaged ({e.Message}); using the default keys.");
+            return InputBindings.Defaults();
+        }
+    }
+
+    private static void Apply(JsonElement root, InputBindings bindings, ILog log, string path)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the file is not a JSON object");
+        if (root.TryGetProperty("buttons", out var buttons))
+        {
+            foreach (var entry in Members(buttons, "buttons"))
+                if (ReadControls(entry.Value, $"button \"{entry.Name}\"", log, path) is { } controls)
+                    bindings.Buttons[entry.Name] = controls;
+        }
+        if (root.TryGetProperty("axes", out var axes))
+        {
+            foreach (var entry in Members(axes, "axes"))
+            {
+                if (entry.Value.ValueKind != JsonValueKind.Object)
+                    throw new InvalidDataException($"axis \"{entry.Name}\" is not an object with \"negative\" and \"positive\" lists");
+                var axis = bindings.Axes.TryGetValue(entry.Name, out var existing) ? existing : bindings.Axes[entry.Name] = new AxisDefinition();
+                if (entry.Value.TryGetProperty("negative", out var negative) && ReadControls(negative, $"axis \"{entry.Name}\"", log, path) is { } n)
+                    Replace(axis.Negative, n);
+                if (entry.Value.TryGetProperty("positive", out var positive) && ReadControls(positive, $"axis \"{entry.Name}\"", log, path) is { } p)
+                    Replace(axis.Positive, p);
+            }
+        }
+    }
+
+    private static IEnumerable<JsonProperty> Members(JsonElement element, string what) =>
+        element.ValueKind == JsonValueKind.Object ? element.EnumerateObject() : throw new InvalidDataException($"\"{what}\" is not an object");
+
+    private static void Replace(List<InputControl> target, List<InputControl> source)
+    {
+        target.Clear();
+        target.AddRange(source);
+    }
+
+    // One unknown name spoils only its own entry, which keeps its default.
+    private static List<InputControl>? ReadControls(JsonElement list, string owner, ILog log, string path)
+    {
+        if (list.ValueKind != JsonValueKind.Array) throw new InvalidDataException($"{owner} is not a list of keys");
+        var controls = new List<InputControl>();
+        foreach (var item in list.EnumerateArray())
+        {
+            string? name = item.ValueKind == JsonValueKind.String ? item.GetString() : item.ToString();
+            if (!InputControl.TryParse(name, out var control))
+            {
+                log.Warning($"Key bindings in {path}: unknown key \"{name}\" for {owner}; keeping its default keys.");
+                return null;
+            }
+            controls.Add(control.Value);
+        }
+        return controls;
+    }
+
+    public static void Save(string path, InputBindings bindings)
+    {
+        var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteStartObject("buttons");
+            foreach (var (name, controls) in bindings.Buttons.OrderBy(b => b.Key, StringComparer.Ordinal))
+                WriteList(json, name, controls);
+            json.WriteEndObject();
+            json.WriteStartObject("axes");
+            foreach (var (name, axis) in bindings.Axes.OrderBy(a => a.Key, StringComparer.Ordinal))
+            {
+                if (axis.Negative.Count == 0 && axis.Positive.Count == 0) continue;
+                json.WriteStartObject(name);
+                WriteList(json, "negative", axis.Negative);
+                WriteList(json, "positive", axis.Positive);
+                json.WriteEndObject();
+            }
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        buffer.Write(Encoding.UTF8.GetBytes(Environment.NewLine));
+        WriteAtomically(path, buffer.ToArray());
+    }
+
+    private static void WriteList(Utf8JsonWriter json, string name, List<InputControl> controls)
+    {
+        json.WriteStartArray(name);
+        foreach (var c in controls) json.WriteStringValue(c.ToString());
+        json.WriteEndArray();
+    }
+
+    private static void TrySave(string path, InputBindings bindings, ILog log)
+    {
+        try
+        {
+            Save(path, bindings);
+            log.Info($"Default key bindings written to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The key bindings could not be written to {path} ({e.Message}); using the default keys.");
+        }
+    }
+
+    // Temp file, flush to disk, rename: a crash never leaves half a file behind.
+    private static void WriteAtomically(string path, byte[] content)
+    {
+        string directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(directory);
+        string temp = Path.Combine(directory, $"{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(content);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, path, overwrite: true);
+    }
+}
