@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Linq.Expressions;
-using System.Reflection;
 using Raptorion.Engine.Core;
 
 namespace Raptorion.Engine.Timing;
@@ -24,8 +21,6 @@ internal sealed class DelayedCall
 /// </summary>
 internal sealed class DelayedCalls
 {
-    private static readonly ConcurrentDictionary<(Type, string), Action<Component>> MethodCache = new();
-
     private readonly World _world;
     private readonly PriorityQueue<DelayedCall, (double, long)> _queue = new();
     private readonly List<DelayedCall> _heldBack = new();
@@ -116,17 +111,6 @@ internal sealed class DelayedCalls
     }
 
     private static Action<Component> Resolve(Type type, string methodName) =>
-        MethodCache.GetOrAdd((type, methodName), static key => Compile(key.Item1, key.Item2));
-
-    private static Action<Component> Compile(Type type, string methodName)
-    {
-        MethodInfo? method = null;
-        for (var t = type; t is not null && method is null; t = t.BaseType)
-            method = t.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-        if (method is null)
-            throw new ArgumentException($"'{type.Name}' has no parameterless method named '{methodName}' to call later.", nameof(methodName));
-        var parameter = Expression.Parameter(typeof(Component), "component");
-        var body = Expression.Call(Expression.Convert(parameter, type), method);
-        return Expression.Lambda<Action<Component>>(body, parameter).Compile();
-    }
+        MethodLookup.Parameterless(type, methodName)
+        ?? throw new ArgumentException($"'{type.Name}' has no parameterless method named '{methodName}' to call later.", nameof(methodName));
 }
