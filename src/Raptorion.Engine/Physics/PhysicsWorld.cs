@@ -176,8 +176,10 @@ public sealed class PhysicsWorld : IWorldSystem
         if (!_jitter.GetArbiter(key.Key1, key.Key2, out var arbiter)) return e;
         ref var data = ref arbiter.Handle.Data;
         if ((data.UsageMask & ContactData.MaskContact0) == 0) return e;
-        var body1 = arbiter.Body1;
-        Vector3 point = (body1.Position + data.Contact0.RelativePosition1).ToNumerics();
+        // Midway between the two bodies' surfaces: a fast body may already be a little inside the other.
+        Vector3 onFirst = (arbiter.Body1.Position + data.Contact0.RelativePosition1).ToNumerics();
+        Vector3 onSecond = (arbiter.Body2.Position + data.Contact0.RelativePosition2).ToNumerics();
+        Vector3 point = (onFirst + onSecond) * 0.5f;
         Vector3 normal = data.Contact0.Normal.ToNumerics();
         Vector3 centerA = pair.A.Binding?.Body.Position.ToNumerics() ?? point;
         if (Vector3.Dot(normal, centerA - point) < 0f) normal = -normal;

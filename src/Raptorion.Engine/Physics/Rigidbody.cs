@@ -22,7 +22,8 @@ public sealed class Rigidbody : Component
     private RigidbodyConstraints _constraints;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
-    private bool _sleepRequested;
+    // Jitter changes activation at the next step; until then the request is the answer.
+    private bool? _awakeRequested;
 
     // Force and torque in world space waiting for the next step, as accelerations.
     private Vector3 _pendingLinear;
@@ -119,7 +120,8 @@ public sealed class Rigidbody : Component
     /// <summary>Centre of mass in the object's frame.</summary>
     public Vector3 CenterOfMass => Binding?.CenterOfMass ?? Vector3.Zero;
 
-    public Vector3 WorldCenterOfMass => Body?.Position.ToNumerics() ?? Transform.Position;
+    /// <summary>From the transform, which game code may have moved since the last step.</summary>
+    public Vector3 WorldCenterOfMass => Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation);
 
     /// <summary>The object's pose as the body has it; setting moves the transform (and so teleports the body).</summary>
     public Vector3 Position
@@ -200,7 +202,7 @@ public sealed class Rigidbody : Component
     /// <summary>Puts the body to rest until something touches it or a force is added.</summary>
     public void Sleep()
     {
-        _sleepRequested = true;
+        _awakeRequested = false;
         ClearPending();
         if (Body is { } b)
         {
@@ -212,11 +214,11 @@ public sealed class Rigidbody : Component
 
     public void WakeUp()
     {
-        _sleepRequested = false;
+        _awakeRequested = true;
         Body?.SetActivationState(true);
     }
 
-    public bool IsSleeping() => Binding is { } b && (_sleepRequested || !b.Body.IsActive);
+    public bool IsSleeping() => Binding is { } b && !(_awakeRequested ?? b.Body.IsActive);
 
     // ---- lifecycle ----
 
@@ -235,7 +237,7 @@ public sealed class Rigidbody : Component
         Binding = null;
         _velocity = Vector3.Zero;
         _angularVelocity = Vector3.Zero;
-        _sleepRequested = false;
+        _awakeRequested = null;
         ClearPending();
     }
 
@@ -260,7 +262,7 @@ public sealed class Rigidbody : Component
     /// <summary>Turns the forces and torques added since the last step into velocity for this step.</summary>
     internal void ApplyPendingForces(float step)
     {
-        _sleepRequested = false;
+        _awakeRequested = null;
         if (_pendingLinear == Vector3.Zero && _pendingTorque == Vector3.Zero && _pendingAngular == Vector3.Zero) return;
         var b = Body!;
         b.Velocity += (_pendingLinear * step).ToJitter();

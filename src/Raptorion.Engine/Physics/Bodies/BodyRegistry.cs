@@ -53,7 +53,11 @@ internal sealed class BodyRegistry
     {
         c.Registered = false;
         if (_dirty.Remove(c)) _dirtyOrder.Remove(c);
-        if (c is WheelCollider wheel) Wheels.Remove(wheel);
+        if (c is WheelCollider wheel)
+        {
+            Wheels.Remove(wheel);
+            wheel.Mount(null);
+        }
         Detach(c);
     }
 

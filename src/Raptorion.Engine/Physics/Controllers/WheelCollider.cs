@@ -70,7 +70,16 @@ public sealed class WheelCollider : Collider
 
     internal override void BuildShapes(ShapeList shapes, Vector3 scale) { }
 
-    internal void Mount(Rigidbody? body) => _body = body;
+    /// <summary>Puts the wheel on a body, or (null) takes it off: a wheel off its body touches nothing.</summary>
+    internal void Mount(Rigidbody? body)
+    {
+        _body = body;
+        if (body is not null) return;
+        IsGrounded = false;
+        Rpm = 0f;
+        _lastCompression = 0f;
+        _hit = default;
+    }
 
     internal void Simulate(float step)
     {

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Raptorion.Engine.Physics;
+
+namespace Raptorion.Engine.Tests.Physics;
+
+public sealed class RigidbodyTests
+{
+    private static (PhysicsScene scene, Rigidbody body) FreeBody(float mass)
+    {
+        var scene = new PhysicsScene(gravity: false);
+        var box = scene.Box("box", Vector3.Zero, new Vector3(1f));
+        var body = PhysicsScene.Body(box, mass, gravity: false);
+        scene.Steps(1);
+        return (scene, body);
+    }
+
+    [Theory]
+    // A push of 10 along x, for one 0.02 s step where it is a force or an acceleration.
+    [InlineData(ForceMode.Force, 1f, 0.2f)]
+    [InlineData(ForceMode.Force, 50f, 0.004f)]
+    [InlineData(ForceMode.Acceleration, 1f, 0.2f)]
+    [InlineData(ForceMode.Acceleration, 50f, 0.2f)]
+    [InlineData(ForceMode.Impulse, 1f, 10f)]
+    [InlineData(ForceMode.Impulse, 50f, 0.2f)]
+    [InlineData(ForceMode.VelocityChange, 1f, 10f)]
+    [InlineData(ForceMode.VelocityChange, 50f, 10f)]
+    public void Force_modes_change_velocity_by_mass_and_step(ForceMode mode, float mass, float expected)
+    {
+        var (scene, body) = FreeBody(mass);
+        body.AddForce(new Vector3(10f, 0f, 0f), mode);
+        bool instant = mode is ForceMode.Impulse or ForceMode.VelocityChange;
+        Assert.Equal(instant ? expected : 0f, body.Velocity.X, 4);
+        scene.Steps(1);
+        Assert.Equal(expected, body.Velocity.X, 4);
+        scene.Steps(1);
+        Assert.Equal(expected, body.Velocity.X, 4);
+    }
+
+    [Fact]
+    public void Kinematic_bodies_ignore_forces_and_gravity_turns_off()
+    {
+        var scene = new PhysicsScene();
+        var kinematic = PhysicsScene.Body(scene.Box("k", Vector3.Zero, new Vector3(1f)), kinematic: true);
+        var floating = PhysicsScene.Body(scene.Box("f", new Vector3(5f, 0f, 0f), new Vector3(1f)), gravity: false);
+        var falling = PhysicsScene.Body(scene.Box("g", new Vector3(10f, 0f, 0f), new Vector3(1f)));
+        kinematic.AddForce(new Vector3(100f, 0f, 0f), ForceMode.VelocityChange);
+        scene.Steps(50);
+        Assert.Equal(Vector3.Zero, kinematic.Transform.Position);
+        Assert.Equal(0f, floating.Transform.Position.Y, 4);
+        // One second of free fall: about 4.9 m.
+        Assert.InRange(falling.Transform.Position.Y, -5.1f, -4.7f);
+    }
+
+    [Theory]
+    // Strength 10 as a velocity change, radius 10, the body 5 m along +x from the centre.
+    [InlineData(5f, 0f, 5f, 0f)]
+    [InlineData(10f, 0f, 0f, 0f)]
+    [InlineData(15f, 0f, 0f, 0f)]
+    [InlineData(5f, 5f, 3.5355f, 3.5355f)]
+    public void Explosions_fall_off_with_distance_and_lift_with_the_upward_modifier(float distance, float upwards, float expectedX, float expectedY)
+    {
+        var (_, body) = FreeBody(2f);
+        body.Transform.Position = new Vector3(distance, 0f, 0f);
+        body.AddExplosionForce(10f, Vector3.Zero, 10f, upwards, ForceMode.VelocityChange);
+        float falloff = MathF.Max(0f, 1f - distance / 10f);
+        Assert.Equal(expectedX, body.Velocity.X, 3);
+        Assert.Equal(expectedY, body.Velocity.Y, 3);
+        Assert.Equal(10f * falloff, body.Velocity.Length(), 3);
+    }
+
+    [Fact]
+    public void An_explosion_as_a_force_pushes_light_debris_more_than_heavy()
+    {
+        var scene = new PhysicsScene(gravity: false);
+        var light = PhysicsScene.Body(scene.Box("light", new Vector3(5f, 0f, 0f), new Vector3(1f)), mass: 1f, gravity: false);
+        var heavy = PhysicsScene.Body(scene.Box("heavy", new Vector3(-5f, 0f, 0f), new Vector3(1f)), mass: 50f, gravity: false);
+        scene.Steps(1);
+        light.AddExplosionForce(1000f, Vector3.Zero, 20f, 3f);
+        heavy.AddExplosionForce(1000f, Vector3.Zero, 20f, 3f);
+        scene.Steps(1);
+        Assert.Equal(50f, light.Velocity.Length() / heavy.Velocity.Length(), 2);
+        Assert.True(light.Velocity.Y > 0f && heavy.Velocity.Y > 0f);
+        Assert.True(light.Velocity.X > 0f && heavy.Velocity.X < 0f);
+    }
+
+    [Fact]
+    public void Torque_spins_through_the_inertia_and_frozen_rotation_holds()
+    {
+        var scene = new PhysicsScene(gravity: false);
+        var spinning = PhysicsScene.Body(scene.Box("spin", Vector3.Zero, new Vector3(1f)), gravity: false);
+        var frozen = PhysicsScene.Body(scene.Box("frozen", new Vector3(5f, 0f, 0f), new Vector3(1f)), gravity: false);
+        frozen.Constraints = RigidbodyConstraints.FreezeRotation;
+        scene.Steps(1);
+        spinning.AddTorque(new Vector3(0f, 1f, 0f), ForceMode.Impulse);
+        frozen.AddTorque(new Vector3(0f, 1f, 0f), ForceMode.Impulse);
+        scene.Steps(10);
+        // A unit cube of mass 1 has inertia 1/6 about each axis.
+        Assert.Equal(6f, spinning.AngularVelocity.Y, 2);
+        Assert.Equal(Quaternion.Identity, frozen.Transform.Rotation);
+        Assert.NotEqual(Quaternion.Identity, spinning.Transform.Rotation);
+    }
+
+    [Fact]
+    public void A_moved_transform_teleports_its_body_and_keeps_its_velocity()
+    {
+        var (scene, body) = FreeBody(1f);
+        body.Velocity = new Vector3(1f, 0f, 0f);
+        scene.Steps(10);
+        body.Transform.Position = new Vector3(0f, 20f, 0f);
+        scene.Steps(1);
+        Assert.Equal(new Vector3(0.02f, 20f, 0f).X, body.Transform.Position.X, 3);
+        Assert.Equal(20f, body.Transform.Position.Y, 3);
+        Assert.Equal(1f, body.Velocity.X, 3);
+    }
+
+    [Fact]
+    public void A_kinematic_body_follows_its_transform_and_pushes_dynamic_bodies()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var pusher = PhysicsScene.Body(scene.Box("pusher", new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 3f)), kinematic: true);
+        var crate = PhysicsScene.Body(scene.Box("crate", new Vector3(2f, 0.5f, 0f), new Vector3(1f)));
+        for (int i = 0; i < 100; i++)
+        {
+            pusher.Transform.Position += new Vector3(0.05f, 0f, 0f);
+            scene.Steps(1);
+        }
+        Assert.Equal(5f, pusher.Transform.Position.X, 3);
+        Assert.True(crate.Transform.Position.X > 5.4f, $"crate at {crate.Transform.Position.X}");
+    }
+
+    [Fact]
+    public void Sleeping_bodies_stay_put_until_something_wakes_them()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var body = PhysicsScene.Body(scene.Box("box", new Vector3(0f, 0.5f, 0f), new Vector3(1f)));
+        scene.Steps(150);
+        Assert.True(body.IsSleeping());
+        Vector3 rest = body.Transform.Position;
+        body.AddForce(new Vector3(0f, 10f, 0f), ForceMode.VelocityChange);
+        Assert.False(body.IsSleeping());
+        scene.Steps(1);
+        Assert.True(body.Transform.Position.Y > rest.Y);
+    }
+
+    [Fact]
+    public void Switching_a_body_off_takes_it_out_and_back_where_its_transform_is()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var body = PhysicsScene.Body(scene.Box("box", new Vector3(0f, 0.5f, 0f), new Vector3(1f)));
+        scene.Steps(5);
+        body.GameObject.SetActive(false);
+        Assert.Empty(scene.Physics.OverlapSphere(new Vector3(0f, 0.5f, 0f), 0.1f));
+        scene.Steps(20);
+        body.Transform.Position = new Vector3(10f, 3f, 0f);
+        body.GameObject.SetActive(true);
+        Assert.Single(scene.Physics.OverlapSphere(new Vector3(10f, 3f, 0f), 0.1f));
+        scene.Steps(100);
+        Assert.Equal(10f, body.Transform.Position.X, 2);
+        Assert.Equal(0.5f, body.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void Off_centre_colliders_turn_the_body_about_their_centre_of_mass()
+    {
+        var scene = new PhysicsScene(gravity: false);
+        var root = scene.Object("lever", Vector3.Zero);
+        var rb = root.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        scene.Box("end", new Vector3(2f, 0f, 0f), new Vector3(1f), parent: root.Transform);
+        scene.Steps(1);
+        Assert.Equal(new Vector3(2f, 0f, 0f), rb.WorldCenterOfMass);
+        rb.AngularVelocity = new Vector3(0f, MathF.PI, 0f);
+        scene.Steps(50);
+        // Half a turn about the box's own centre leaves the box where it was and the object's origin beyond it.
+        Assert.Equal(2f, rb.WorldCenterOfMass.X, 2);
+        Assert.Equal(4f, root.Transform.Position.X, 1);
+    }
+}
