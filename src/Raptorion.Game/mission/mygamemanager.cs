@@ -1,0 +1,155 @@
+using Raptorion.Engine.Audio;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Platform;
+using Raptorion.Game.Services.Ads;
+
+namespace Raptorion.Game.Mission;
+
+/// <summary>
+/// Outcome and pause controller of the gameplay scene: the success, failure, time-up, pause and mission
+/// panels, Start Mission, and leaving the scene for the next mission, a restart or the main menu.
+/// </summary>
+public sealed class mygamemanager : Component
+{
+    public GameObject? successpanel;
+    public GameObject? failpanel;
+    public GameObject? pausedpanel;
+    public GameObject? missionpanel;
+    public GameObject? gameplaycontrols;
+    public GameObject? timeuppanel;
+    public AudioClip? buttonSound;
+
+    /// <summary>True until Start Mission: while it holds, the briefing may play its voice clip.</summary>
+    public bool soundchk = true;
+
+    public Ads_Manager? mediation;
+    public GameObject? interManual;
+    public GameObject? RewardPanel;
+    public GameObject? dummy;
+
+    private Engine.Preferences.IPreferences Prefs => World.Services.Preferences;
+
+    protected override void Awake() => mediation = World.FindObjectOfType<Ads_Manager>();
+
+    protected override void Start() => Time.TimeScale = 1f;
+
+    public void Success()
+    {
+        int selected = Prefs.GetInt(PrefKeys.SelectedLevel);
+        int unlocked = Prefs.GetInt(PrefKeys.UnlockedLevels);
+        if (unlocked < MissionTable.Count && selected == unlocked)
+        {
+            Prefs.SetInt(PrefKeys.UnlockedLevels, unlocked + 1);
+            World.Log.Info(" Selected Level is " + selected);
+            World.Log.Info(" Unlocked Levels is " + (unlocked + 1));
+            World.Log.Info("Unlocked level!!!");
+        }
+        Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + 1000);
+        successpanel?.SetActive(true);
+    }
+
+    public void Failed()
+    {
+        failpanel?.SetActive(true);
+        World.Log.Info("failllllllllll");
+        Invoke(nameof(delays), 4f);
+    }
+
+    /// <summary>Freezes the world behind the failure panel.</summary>
+    public void delays() => Time.TimeScale = 0f;
+
+    public void Timeup()
+    {
+        Time.TimeScale = 0f;
+        timeuppanel?.SetActive(true);
+    }
+
+    public void Paused()
+    {
+        Click();
+        Time.TimeScale = 0f;
+        pausedpanel?.SetActive(true);
+    }
+
+    public void Resume()
+    {
+        Click();
+        pausedpanel?.SetActive(false);
+        Time.TimeScale = 1f;
+    }
+
+    public void Mission()
+    {
+        Time.TimeScale = 0f;
+        missionpanel?.SetActive(true);
+    }
+
+    public void Startmission()
+    {
+        soundchk = false;
+        Click();
+        Time.TimeScale = 1f;
+        TimeController.starttimer = true;
+        var manager = levelmanager.instance!;
+        manager.currentlevelz?.SetActive(true);
+        manager.powerupchk();
+        missionpanel?.SetActive(false);
+    }
+
+    public void Next()
+    {
+        Click();
+        World.LoadScene(GameScenes.MainMenu);
+    }
+
+    public void Next1()
+    {
+        Click();
+        int selected = Prefs.GetInt(PrefKeys.SelectedLevel);
+        if (selected < MissionTable.Count) Prefs.SetInt(PrefKeys.SelectedLevel, selected + 1);
+        World.LoadScene(GameScenes.Gameplay);
+    }
+
+    public void Restart()
+    {
+        Click();
+        World.LoadScene(GameScenes.Gameplay);
+    }
+
+    public void Home()
+    {
+        Click();
+        World.LoadScene(GameScenes.MainMenu);
+    }
+
+    public void watchvideono()
+    {
+        Time.TimeScale = 1f;
+        Invoke(nameof(dummyoff), 2f);
+    }
+
+    public void dummyoff() => dummy?.SetActive(false);
+
+    public void FreeCoins()
+    {
+        Time.TimeScale = 1f;
+        Invoke(nameof(ShowVideoAd), 0f);
+    }
+
+    /// <summary>The coins come with a ready interstitial, before it shows and whether or not it is watched.</summary>
+    public void ShowVideoAd()
+    {
+        if (!World.Services.Network.IsReachable || !mediation.InterstitialReady()) return;
+        GiveFreeCoins2();
+        mediation!.ShowInterstitial();
+    }
+
+    public void GiveFreeCoins() => Invoke(nameof(GiveFreeCoins2), 0.5f);
+
+    public void GiveFreeCoins2() => Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + 1000);
+
+    private void Click()
+    {
+        if (buttonSound is not null) GetComponent<AudioSource>()?.PlayOneShot(buttonSound);
+    }
+}
