@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Raptorion.Engine.Animation;
 using Raptorion.Engine.Audio;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Interface;
 using Raptorion.Engine.Platform;
+using Raptorion.Engine.Rendering;
 using Raptorion.Game.Combat;
 using Raptorion.Game.Forms;
 using Raptorion.Game.Services.Ads;
@@ -43,6 +45,9 @@ public sealed class levelmanager : Component
     public GameObject? env;
     public GameObject? windance;
     public GameObject? currentpickup;
+    public Text? coinstext;
+    public Avatar?[] dinoavat = new Avatar?[4];
+    public AnimatorController?[] dinoanim = new AnimatorController?[4];
     public GameObject? currentlevelz;
     public GameObject? othercanvas;
     public GameObject? story;
@@ -50,7 +55,14 @@ public sealed class levelmanager : Component
     public Template? trafficcoinsprefab;
     public GameObject? enemycoins;
     public GameObject? trafficcoins;
+    public Animator? toytrans;
+    public Animator? toytrans1;
+    public Animator? transformationbar;
     public bool mommychk;
+    public Material? toymat;
+    public Material? toy1mat;
+    public Texture?[] toyskins = new Texture?[3];
+    public Texture?[] toy1skins = new Texture?[3];
     public Transform? flycarchild;
     public Transform? flycarparent;
     public bool building_destroy;
@@ -61,7 +73,6 @@ public sealed class levelmanager : Component
     public int otherz;
     public bool picked;
     public GameObject? objecttooff;
-    public Text? coinstext;
 
     /// <summary>Success or failure, once decided; every later request of either kind is ignored.</summary>
     public MissionOutcome outcome;
@@ -95,6 +106,8 @@ public sealed class levelmanager : Component
         cointextz();
         selectedgun = prefs.GetInt(PrefKeys.Gun);
         AttachCarBody();
+        DressDino();
+        DressToys();
 
         for (int i = 0; i < players.Length; i++)
         {
@@ -121,6 +134,8 @@ public sealed class levelmanager : Component
             player2_colours[7 + i] = t.GetChild(2).GameObject;
             player3_colours[7 + i] = t.GetChild(3).GameObject;
         }
+        toytrans = Trans[4]!.Transform.GetChild(0).GameObject.GetComponent<Animator>();
+        toytrans1 = Trans[5]!.Transform.GetChild(0).GameObject.GetComponent<Animator>();
         for (int i = 0; i < 2; i++)
         {
             var looks = Trans[4 + i]!.GetComponent<dummyz>()!.dummyrobo;
@@ -128,6 +143,36 @@ public sealed class levelmanager : Component
             player2_colours[11 + i] = looks[1];
             player3_colours[11 + i] = looks[2];
         }
+    }
+
+    private void DressDino()
+    {
+        var dino = players[1];
+        var animator = dino?.GetComponent<Animator>();
+        int look = mommychk ? MommyLook : selectedgun;
+        if (animator is not null && look < dinoavat.Length)
+        {
+            animator.Avatar = dinoavat[look];
+            animator.Controller = dinoanim[look];
+        }
+        if (!mommychk)
+        {
+            var colours = selectedgun switch { 0 => player1_colours, 1 => player2_colours, 2 => player3_colours, _ => null };
+            if (colours is not null)
+                foreach (var part in colours) part?.SetActive(true);
+        }
+        if (look < monsters.Length) monsters[look]?.SetActive(true);
+    }
+
+    private void DressToys()
+    {
+        if (selectedgun is < 0 or > 2) return;
+        var skin = toyskins[selectedgun];
+        toymat?.SetTexture(Material.MainTex, skin);
+        toymat?.SetTexture(Material.EmissionMap, skin);
+        toymat?.SetTexture(Material.DetailAlbedoMap, skin);
+        toy1mat?.SetTexture(Material.MainTex, toy1skins[selectedgun]);
+        toy1mat?.SetTexture(Material.DetailAlbedoMap, toy1skins[selectedgun]);
     }
 
     private void StartStory()
@@ -253,6 +298,9 @@ public sealed class levelmanager : Component
         Invoke(nameof(powerupchk), 3f);
     }
 
+    /// <summary>Opens or closes the transformation-button bar.</summary>
+    public void transbaron() => transformationbar?.Play(transformationbar.IsInState(BarOn) ? BarOff : BarOn);
+
     public void toypanel1() => OpenToyPanel(tpanel1);
 
     public void toypanel2() => OpenToyPanel(tpanel2);
@@ -298,6 +346,12 @@ public sealed class levelmanager : Component
 
     /// <summary>Entries of <see cref="players"/>, <see cref="controls"/> and <see cref="cameras"/>: one per hero form.</summary>
     public const int FormSlots = 8;
+
+    public const string BarOn = "on";
+    public const string BarOff = "off";
+
+    /// <summary>The dino's avatar, controller and body entry of the mommy variant.</summary>
+    public const int MommyLook = 3;
 
     public const string LevelPath = "Levels/m";
     public const string CarBodyPath = "Player/car";

@@ -160,3 +160,62 @@ public class LevelSetupTests
         Assert.True(level.IsInvoking(nameof(levelmanager.powerupchk)));
     }
 }
+
+public class HeroLookTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Chosen_character_dresses_the_dino_and_shows_only_its_looks(int gun)
+    {
+        var stage = MissionStage.Open(2, prefs => prefs.SetInt(PrefKeys.Gun, gun));
+        var level = stage.Level;
+        var animator = level.players[1]!.GetComponent<Engine.Animation.Animator>()!;
+        Assert.Same(level.dinoavat[gun], animator.Avatar);
+        Assert.Same(level.dinoanim[gun], animator.Controller);
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == gun), level.monsters.Select(m => m!.ActiveSelf));
+        var lists = new[] { level.player1_colours, level.player2_colours, level.player3_colours };
+        for (int c = 0; c < 3; c++) Assert.All(lists[c], part => Assert.Equal(c == gun, part!.ActiveSelf));
+    }
+
+    [Fact]
+    public void Mommy_variant_takes_the_fourth_body_and_no_colour_list()
+    {
+        var stage = MissionStage.Open(2, tune: parts => parts.Level.mommychk = true);
+        var level = stage.Level;
+        Assert.True(level.monsters[3]!.ActiveSelf);
+        Assert.Same(level.dinoavat[3], level.players[1]!.GetComponent<Engine.Animation.Animator>()!.Avatar);
+        Assert.All(level.player1_colours, part => Assert.False(part!.ActiveSelf));
+    }
+
+    [Fact]
+    public void Toy_skins_follow_the_chosen_character()
+    {
+        var skins = Enumerable.Range(0, 3).Select(i => (Engine.Rendering.Texture?)new Engine.Rendering.Texture2D("skin" + i, 2, 2)).ToArray();
+        var toy = new Engine.Rendering.Material("toy");
+        var toy1 = new Engine.Rendering.Material("toy1");
+        var stage = MissionStage.Open(2, prefs => prefs.SetInt(PrefKeys.Gun, 1), parts =>
+        {
+            parts.Level.toymat = toy;
+            parts.Level.toy1mat = toy1;
+            parts.Level.toyskins = skins;
+            parts.Level.toy1skins = skins.Reverse().ToArray();
+        });
+        Assert.Same(skins[1], toy.GetTexture(Engine.Rendering.Material.EmissionMap));
+        Assert.Same(skins[1], toy1.GetTexture(Engine.Rendering.Material.MainTex));
+        Assert.Null(toy1.GetTexture(Engine.Rendering.Material.EmissionMap));
+    }
+
+    [Fact]
+    public void Transformation_bar_toggles_and_returns_after_two_presses()
+    {
+        var stage = MissionStage.Open(4);
+        var bar = stage.Level.transformationbar!;
+        Assert.True(bar.IsInState(levelmanager.BarOff));
+        stage.Level.transbaron();
+        Assert.True(bar.IsInState(levelmanager.BarOn));
+        stage.Level.transbaron();
+        Assert.True(bar.IsInState(levelmanager.BarOff));
+    }
+}

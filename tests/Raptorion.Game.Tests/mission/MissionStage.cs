@@ -1,3 +1,4 @@
+using Raptorion.Engine.Animation;
 using Raptorion.Engine.Audio;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Hosting;
@@ -102,7 +103,9 @@ internal sealed class MissionStage
                 for (int c = 0; c < 4; c++)
                 {
                     var child = new GameObject("child" + c, root);
-                    if (c > 0) looks[c - 1] = child;
+                    if (c == 0) continue;
+                    child.SetActive(false);
+                    looks[c - 1] = child;
                 }
                 if (entry >= 4) root.AddComponent<dummyz>().dummyrobo = looks;
                 return root;
@@ -198,6 +201,25 @@ internal sealed class MissionStage
         }).ToArray();
         level.currentpickup = level.pickups[^1];
         level.flycarparent = new GameObject(world, "flycarparent").Transform;
+
+        var bar = new GameObject("transformationbar", level.othercanvas).AddComponent<Animator>();
+        var barStates = new AnimatorController("bar");
+        barStates.AddLayer("Base").AddState(levelmanager.BarOff).AddState(levelmanager.BarOn);
+        bar.Controller = barStates;
+        level.transformationbar = bar;
+        level.players[1]!.AddComponent<Animator>();
+        level.monsters = Enumerable.Range(0, 4).Select(i => (GameObject?)Hidden(level.players[1]!, "monster" + i)).ToArray();
+        for (int i = 0; i < 4; i++)
+        {
+            level.dinoavat[i] = new Avatar("dino" + i);
+            level.dinoanim[i] = new AnimatorController("dino" + i);
+        }
+        for (int i = 0; i < 7; i++)
+        {
+            level.player1_colours[i] = Hidden(level.players[0]!, "p1look" + i);
+            level.player2_colours[i] = Hidden(level.players[0]!, "p2look" + i);
+            level.player3_colours[i] = Hidden(level.players[0]!, "p3look" + i);
+        }
         tune?.Invoke(new StageParts(level, game, briefing, clock));
     }
 
