@@ -21,7 +21,6 @@ public sealed class DesktopHost : IDisposable
     private readonly List<IDesktopLayer> _layers;
     private readonly ILog _log;
     private SceneRenderer? _renderer;
-    private bool _quitRequested;
     private bool _windowOpen;
 
     public DesktopHost(World world, DesktopOptions options, IEnumerable<IDesktopLayer>? layers = null)
@@ -51,9 +50,6 @@ public sealed class DesktopHost : IDisposable
     public Action<int, double>? FrameFinished { get; set; }
 
     public void AddLayer(IDesktopLayer layer) => _layers.Add(layer);
-
-    /// <summary>Ends the loop after the current frame (the game's quit).</summary>
-    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>True where a window can be opened: always on Windows and macOS; on Linux when a display is named.</summary>
     public static bool DisplayAvailable(Func<string, string?>? environment = null)
@@ -96,6 +92,9 @@ public sealed class DesktopHost : IDisposable
         if (_options.FrameCap > 0) Raylib.SetTargetFPS(_options.FrameCap);
         _renderer = new SceneRenderer { InstancingThreshold = DisableInstancing ? 0 : SceneRenderer.DefaultInstancingThreshold };
         if (_options.WindowMode == WindowMode.Fullscreen) ToggleWindowMode();
+        // The game's screen is the window from now on; a sleep request made before it opened carries over.
+        var screen = new DesktopScreen(this, SleepInhibitor, _log) { Sleep = _world.Services.Screen.Sleep };
+        _world.Services.Screen = screen;
         _log.Info($"Window open at {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()} ({WindowMode.ToString().ToLowerInvariant()}, vsync {(_options.VSync ? "on" : "off")})");
     }
 
@@ -103,8 +102,10 @@ public sealed class DesktopHost : IDisposable
     {
         var clock = Stopwatch.StartNew();
         double last = 0;
-        while (!_quitRequested && !Raylib.WindowShouldClose())
+        var application = _world.Services.Application;
+        while (!application.IsQuitRequested && !Raylib.WindowShouldClose())
         {
+            application.SetFocused(Raylib.IsWindowFocused());
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 ToggleWindowMode();

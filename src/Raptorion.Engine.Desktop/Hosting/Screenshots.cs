@@ -24,7 +24,7 @@ public static class Screenshots
         }
     }
 
-    /// <summary>The user's pictures folder: XDG_PICTURES_DIR, the user-dirs file, ~/Pictures, else <paramref name="fallback"/>.</summary>
+    /// <summary>The user's pictures folder: XDG_PICTURES_DIR, the user-dirs file, Windows' pictures folder, ~/Pictures, else <paramref name="fallback"/>.</summary>
     public static string PicturesFolder(string? fallback, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
@@ -32,8 +32,7 @@ public static class Screenshots
         if (Absolute(environment("XDG_PICTURES_DIR")) is { } xdg) return xdg;
         string configHome = Absolute(environment("XDG_CONFIG_HOME")) ?? Path.Combine(home, ".config");
         if (FromUserDirs(Path.Combine(configHome, "user-dirs.dirs"), home) is { } fromFile) return fromFile;
-        string myPictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
-        if (myPictures.Length > 0 && Directory.Exists(myPictures)) return myPictures;
+        if (OperatingSystem.IsWindows() && Environment.GetFolderPath(Environment.SpecialFolder.MyPictures) is { Length: > 0 } myPictures) return myPictures;
         string pictures = Path.Combine(home, "Pictures");
         if (Directory.Exists(pictures)) return pictures;
         return fallback ?? Path.Combine(home, "Pictures");

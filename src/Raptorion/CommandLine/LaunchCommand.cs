@@ -12,7 +12,7 @@ public static class LaunchCommand
 {
     public static RootCommand Build(IReadOnlyCollection<string> sceneNames, Func<LaunchOptions, int> run)
     {
-        var frames = Positive(new Option<int?>("--frames") { Description = "Quit after this many frames.", HelpName = "N" });
+        var frames = WholeNumber("--frames", "Quit after this many frames.", "N", least: 1);
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG picture to this file.", HelpName = "FILE" };
         screenshot.AcceptLegalFilePathsOnly();
         var scene = new Option<string?>("--scene") { Description = $"The scene to open: {string.Join(", ", sceneNames)}.", HelpName = "NAME" };
@@ -24,17 +24,13 @@ public static class LaunchCommand
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep saves and settings in this folder instead of the user's data folder.", HelpName = "DIR" };
         dataDir.AcceptLegalFilePathsOnly();
         var offline = new Option<bool>("--offline") { Description = "Behave as if the network were unreachable." };
-        var systemMemory = Positive(new Option<int?>("--system-memory") { Description = "Report this much system memory, in megabytes.", HelpName = "MB" });
-        var graphicsMemory = Positive(new Option<int?>("--graphics-memory") { Description = "Report this much graphics memory, in megabytes.", HelpName = "MB" });
+        var systemMemory = WholeNumber("--system-memory", "Report this much system memory, in megabytes.", "MB", least: 1);
+        var graphicsMemory = WholeNumber("--graphics-memory", "Report this much graphics memory, in megabytes.", "MB", least: 1);
         var windowMode = new Option<string?>("--window-mode") { Description = "Open windowed or borderless fullscreen (F11 switches).", HelpName = "windowed|fullscreen" };
         windowMode.AcceptOnlyFromAmong("windowed", "fullscreen");
         var vsync = new Option<string?>("--vsync") { Description = "Wait for the display's refresh.", HelpName = "on|off" };
         vsync.AcceptOnlyFromAmong("on", "off");
-        var frameCap = new Option<int?>("--frame-cap") { Description = "Draw at most this many frames per second (0: no cap).", HelpName = "FPS" };
-        frameCap.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is < 0) result.AddError("--frame-cap must be 0 or more.");
-        });
+        var frameCap = WholeNumber("--frame-cap", "Draw at most this many frames per second (0: no cap).", "FPS", least: 0);
 
         var root = new RootCommand("Raptorion: a 3D action game of a hero who transforms between robot, dinosaur, car and aircraft.")
         {
@@ -71,12 +67,22 @@ public static class LaunchCommand
         return Build(sceneNames, run).Parse(args).Invoke(configuration);
     }
 
-    private static Option<int?> Positive(Option<int?> option)
+    /// <summary>An option holding a whole number of at least <paramref name="least"/>, with messages that say so.</summary>
+    private static Option<int?> WholeNumber(string name, string description, string helpName, int least) => new(name)
     {
-        option.Validators.Add(result =>
+        Description = description,
+        HelpName = helpName,
+        CustomParser = result =>
         {
-            if (result.GetValueOrDefault<int?>() is <= 0) result.AddError($"{option.Name} must be a positive number.");
-        });
-        return option;
-    }
+            string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+            if (!int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int value))
+            {
+                result.AddError($"{name} needs a whole number, not '{text}'.");
+                return null;
+            }
+            if (value < least)
+                result.AddError(least == 1 ? $"{name} must be a positive number, not {value}." : $"{name} must be {least} or more, not {value}.");
+            return value;
+        },
+    };
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raptorion.Engine.Mathematics;
 
 namespace Raptorion.Engine.Rendering;
 

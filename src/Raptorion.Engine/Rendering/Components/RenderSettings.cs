@@ -1,4 +1,5 @@
 using Raptorion.Engine.Core;
+using Raptorion.Engine.Mathematics;
 
 namespace Raptorion.Engine.Rendering;
 

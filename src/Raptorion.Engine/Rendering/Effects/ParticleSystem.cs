@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raptorion.Engine.Core;
+using Raptorion.Engine.Mathematics;
 
 namespace Raptorion.Engine.Rendering;
 

@@ -1,3 +1,5 @@
+using Raptorion.Engine.Mathematics;
+
 namespace Raptorion.Engine.Rendering;
 
 public enum BlendMode { Opaque, Transparent, Additive }

@@ -1,3 +1,5 @@
+using Raptorion.Engine.Mathematics;
+
 namespace Raptorion.Engine.Rendering;
 
 /// <summary>Textures generated in code, for models and effects that have no picture files.</summary>
