@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Raptorion.Engine.Rendering;
 using EngineBlend = Raptorion.Engine.Rendering.BlendMode;
-using EngineColor = Raptorion.Engine.Mathematics.Color;
+using EngineColor = Raptorion.Engine.Rendering.Color;
 
 namespace Raptorion.Engine.Desktop.Rendering;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using EngineColor = Raptorion.Engine.Mathematics.Color;
+using EngineColor = Raptorion.Engine.Rendering.Color;
 
 namespace Raptorion.Engine.Desktop.Rendering;
 
@@ -54,6 +54,7 @@ public static class RaylibSpace
 
     public static Raylib_cs.Color ToRaylib(EngineColor c)
     {
-        return new Raylib_cs.Color(c.RByte, c.GByte, c.BByte, c.AByte);
+        var c32 = c.ToColor32();
+        return new Raylib_cs.Color(c32.R, c32.G, c32.B, c32.A);
     }
 }

@@ -100,7 +100,7 @@ public sealed class CameraTests
     public void A_texture_counts_its_applies_and_refuses_pixels_outside_it()
     {
         var t = new Texture2D("t", 4, 2);
-        t.SetPixel(3, 1, new Engine.Mathematics.Color(1f, 0f, 0f));
+        t.SetPixel(3, 1, new Color(1f, 0f, 0f));
         t.Apply();
         Assert.Equal(1, t.Version);
         Assert.Equal(new Color32(255, 0, 0), t.GetPixel(3, 1));

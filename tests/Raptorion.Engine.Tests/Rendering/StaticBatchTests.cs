@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Hosting;
-using Raptorion.Engine.Mathematics;
 using Raptorion.Engine.Rendering;
 
 namespace Raptorion.Engine.Tests.Rendering;

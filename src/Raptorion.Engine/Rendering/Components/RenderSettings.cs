@@ -1,5 +1,4 @@
 using Raptorion.Engine.Core;
-using Raptorion.Engine.Mathematics;
 
 namespace Raptorion.Engine.Rendering;
 

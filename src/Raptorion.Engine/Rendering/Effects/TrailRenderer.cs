@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raptorion.Engine.Core;
-using Raptorion.Engine.Mathematics;
 
 namespace Raptorion.Engine.Rendering;
 

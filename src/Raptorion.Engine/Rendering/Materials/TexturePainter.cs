@@ -1,4 +1,3 @@
-using Raptorion.Engine.Mathematics;
 
 namespace Raptorion.Engine.Rendering;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raptorion.Engine.Mathematics;
 
 namespace Raptorion.Engine.Rendering;
 

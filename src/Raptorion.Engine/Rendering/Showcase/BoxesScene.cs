@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raptorion.Engine.Core;
-using Raptorion.Engine.Mathematics;
 
 namespace Raptorion.Engine.Rendering.Showcase;
 
@@ -27,9 +26,9 @@ public static class BoxesScene
         var ground = new GameObject(world, "Ground").AddComponent<MeshRenderer>();
         ground.Mesh = Primitives.Plane;
         ground.Transform.LocalScale = new Vector3(40f, 1f, 40f);
-        ground.Material = new Material("Grass", ColorConversions.Hex("#6FA35A"));
+        ground.Material = new Material("Grass", Color.Hex("#6FA35A"));
 
-        Color[] colours = [ColorConversions.Hex("#E4572E"), ColorConversions.Hex("#F3A712"), ColorConversions.Hex("#29335C"), ColorConversions.Hex("#669BBC"), ColorConversions.Hex("#A8C686"), ColorConversions.Hex("#C03221")];
+        Color[] colours = [Color.Hex("#E4572E"), Color.Hex("#F3A712"), Color.Hex("#29335C"), Color.Hex("#669BBC"), Color.Hex("#A8C686"), Color.Hex("#C03221")];
         for (int i = 0; i < colours.Length; i++)
         {
             float angle = i * MathF.Tau / colours.Length;
