@@ -1,0 +1,107 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Raptorion.Engine.Audio;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Desktop.Hosting;
+using Raptorion.Engine.Platform;
+
+namespace Raptorion.Engine.Desktop.Audio;
+
+/// <summary>
+/// Plays the audio model on the sound device: each clip is uploaded once, each voice plays on its own alias of
+/// the clip's sound (so that one clip can overlap itself), with the voice's volume, pitch and pause mirrored
+/// every frame and the master volume set from the listener. With no sound device the game runs silent.
+/// </summary>
+public sealed class AudioLayer : IDesktopLayer
+{
+    private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioVoice, (Sound Alias, int Loops)> _playing = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<AudioVoice> _seen = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioVoice> _ended = new();
+    private bool _ready;
+
+    public bool DeviceReady => _ready;
+
+    public void Start(World world)
+    {
+        Raylib.InitAudioDevice();
+        _ready = Raylib.IsAudioDeviceReady();
+        if (!_ready) world.Log.Warning("No sound device: the game runs silent.");
+    }
+
+    public void BeforeStep(World world)
+    {
+        if (!_ready) return;
+        var audio = AudioSystem.For(world);
+        Raylib.SetMasterVolume(audio.MasterVolume);
+        _seen.Clear();
+        foreach (var voice in audio.Voices)
+        {
+            _seen.Add(voice);
+            if (!_playing.TryGetValue(voice, out var entry))
+            {
+                entry = (Raylib.LoadSoundAlias(SoundFor(voice.Clip)), voice.Loops);
+                Mirror(audio, voice, entry.Alias);
+                Raylib.PlaySound(entry.Alias);
+                _playing[voice] = entry;
+                continue;
+            }
+            Mirror(audio, voice, entry.Alias);
+            if (voice.Paused) Raylib.PauseSound(entry.Alias);
+            else if (voice.Loops != entry.Loops || (voice.Loop && !Raylib.IsSoundPlaying(entry.Alias)))
+            {
+                // The model went round the loop: start the sound over so both stay in step.
+                Raylib.PlaySound(entry.Alias);
+                _playing[voice] = (entry.Alias, voice.Loops);
+            }
+            else Raylib.ResumeSound(entry.Alias);
+        }
+        foreach (var voice in _playing.Keys)
+            if (!_seen.Contains(voice)) _ended.Add(voice);
+        foreach (var voice in _ended) Stop(voice);
+        _ended.Clear();
+    }
+
+    private static void Mirror(AudioSystem audio, AudioVoice voice, Sound alias)
+    {
+        Raylib.SetSoundVolume(alias, audio.EffectiveVolume(voice) / Math.Max(audio.MasterVolume, 1e-4f));
+        Raylib.SetSoundPitch(alias, voice.Pitch);
+    }
+
+    private void Stop(AudioVoice voice)
+    {
+        var alias = _playing[voice].Alias;
+        Raylib.StopSound(alias);
+        Raylib.UnloadSoundAlias(alias);
+        _playing.Remove(voice);
+    }
+
+    private unsafe Sound SoundFor(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip, out var sound)) return sound;
+        var samples = clip.Samples;
+        var pcm = (short*)NativeMemory.Alloc((nuint)samples.Length, sizeof(short));
+        try
+        {
+            for (int i = 0; i < samples.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+            var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = pcm };
+            sound = Raylib.LoadSoundFromWave(wave);
+        }
+        finally
+        {
+            NativeMemory.Free(pcm);
+        }
+        _clips[clip] = sound;
+        return sound;
+    }
+
+    public void Shutdown(World world)
+    {
+        if (!_ready) return;
+        foreach (var voice in _playing.Keys.ToArray()) Stop(voice);
+        foreach (var sound in _clips.Values) Raylib.UnloadSound(sound);
+        _clips.Clear();
+        Raylib.CloseAudioDevice();
+        _ready = false;
+    }
+}
