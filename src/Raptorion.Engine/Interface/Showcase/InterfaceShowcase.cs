@@ -1,0 +1,206 @@
+using System.Numerics;
+using Raptorion.Engine.Audio;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Input;
+using Raptorion.Engine.Rendering;
+
+namespace Raptorion.Engine.Interface.Showcase;
+
+/// <summary>
+/// A scene that shows every interface widget: rich text in several sizes and colours, buttons (one locked),
+/// a slider, a toggle, bar and pie fills, a textured image, a faded group, a scroll view with its bar and an
+/// overlay label and button; with music and click sounds. A visual check of the interface and sound backends.
+/// </summary>
+public static class InterfaceShowcase
+{
+    public const string Name = "interface";
+
+    private static readonly Color Panel = new(0.08f, 0.1f, 0.14f, 0.88f);
+    private static readonly Color Accent = new(0.95f, 0.55f, 0.1f);
+
+    public static void Build(World world)
+    {
+        var camera = new GameObject(world, "Listener");
+        camera.AddComponent<AudioListener>();
+
+        var music = new GameObject(world, "Music").AddComponent<AudioSource>();
+        music.Clip = AudioSynth.MusicLoop;
+        music.Loop = true;
+        music.Volume = 0.35f;
+
+        var root = new GameObject(world, "Canvas");
+        root.AddComponent<Canvas>();
+        var clicks = root.AddComponent<AudioSource>();
+        clicks.PlayOnAwake = false;
+        var canvas = root.Transform;
+
+        // Left column: text.
+        var left = Box(canvas, "Texts", new Vector2(24, -24), new Vector2(600, 420), Panel);
+        Label(left, "Title", "<b>Raptorion</b> interface", new Vector2(20, -16), new Vector2(560, 50), 38, Accent);
+        Label(left, "Rich", "Plain, <color=#ff4040>red</color>, <color=#40ff6080>green see-through</color>, <b>bold</b>, <i>italic</i>,\n"
+            + "<size=16>small</size> <size=30>large</size> <size=44>huge</size>\n"
+            + "<color=#40c0ff>blue <size=32>nested <b>bold <color=#ffe040>yellow</color></b></size> back</color>\n"
+            + "Shown as typed: <wobble> a < b <color=#zz0000>x</color>",
+            new Vector2(20, -76), new Vector2(560, 230), 22, Color.White);
+        var countdown = Label(left, "Countdown", "", new Vector2(20, -318), new Vector2(260, 80), 56, Color.White);
+        var fit = Label(left, "BestFit", "Best fit shrinks long text to its box", new Vector2(300, -330), new Vector2(280, 60), 40, new Color(0.8f, 0.85f, 1f));
+        fit.BestFit = true;
+        fit.MaxFontSize = 40;
+
+        // Right column: controls.
+        var right = Box(canvas, "Controls", new Vector2(648, -24), new Vector2(608, 420), Panel);
+        var status = Label(right, "Status", "Press a button", new Vector2(20, -16), new Vector2(568, 36), 24, Accent);
+        Button(right, "Play", "Play (Enter)", new Vector2(20, -64), Key.Enter, () => { status.Value = "<color=#80ff80>Play</color> clicked"; clicks.PlayOneShot(AudioSynth.Click); });
+        Button(right, "Coin", "Coin (K)", new Vector2(210, -64), Key.K, () => { status.Value = "<color=#ffe040>Coin!</color>"; clicks.PlayOneShot(AudioSynth.Coin); });
+        Button(right, "Locked", "Locked", new Vector2(400, -64), Key.None, () => { }).Interactable = false;
+
+        var volumeLabel = Label(right, "VolumeLabel", "Music 35%", new Vector2(20, -140), new Vector2(200, 30), 22, Color.White);
+        var slider = Slider(right, new Vector2(220, -144), new Vector2(360, 24));
+        slider.SetValueWithoutNotify(0.35f);
+        slider.OnValueChanged.AddListener(v => { music.Volume = v; volumeLabel.Value = $"Music {v * 100f:0}%"; });
+
+        var toggle = Toggle(right, new Vector2(20, -190), "Sound effects");
+        toggle.OnValueChanged.AddListener(on => clicks.Mute = !on);
+
+        Image(right, "BarBack", new Vector2(20, -250), new Vector2(260, 26), new Color(1f, 1f, 1f, 0.15f));
+        var bar = Image(right, "Bar", new Vector2(20, -250), new Vector2(260, 26), Accent);
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0.65f;
+        var pie = Image(right, "Pie", new Vector2(320, -230), new Vector2(90, 90), new Color(0.3f, 0.8f, 1f));
+        pie.FillMethod = FillMethod.Radial360;
+        var pictured = Image(right, "Picture", new Vector2(440, -230), new Vector2(140, 90), Color.White);
+        pictured.Texture = new Texture2D("checker", 8, 8, (x, y) => (x + y) % 2 == 0 ? new Color(1f, 0.5f, 0.1f) : new Color(0.1f, 0.1f, 0.2f)) { FilterMode = FilterMode.Point };
+
+        var faded = Box(right.Transform, "Faded", new Vector2(20, -340), new Vector2(260, 60), new Color(0.6f, 0.2f, 0.8f));
+        faded.GameObject.AddComponent<CanvasGroup>().Alpha = 0.45f;
+        Label(faded, "FadedText", "Faded group", new Vector2(10, -12), new Vector2(240, 40), 24, Color.White);
+
+        ScrollView(canvas, new Vector2(24, -468), new Vector2(600, 228));
+
+        var animator = root.AddComponent<ShowcaseAnimator>();
+        animator.Pie = pie;
+        animator.Countdown = countdown;
+    }
+
+    private static RectTransform Rect(Transform parent, string name, Vector2 topLeft, Vector2 size)
+    {
+        var rt = new GameObject(name, parent.GameObject).AddComponent<RectTransform>();
+        rt.Place(new Vector2(0f, 1f), topLeft, size);
+        return rt;
+    }
+
+    private static RectTransform Box(Transform parent, string name, Vector2 topLeft, Vector2 size, Color color)
+    {
+        var rt = Rect(parent, name, topLeft, size);
+        rt.GameObject.AddComponent<Image>().Color = color;
+        return rt;
+    }
+
+    private static Image Image(RectTransform parent, string name, Vector2 topLeft, Vector2 size, Color color)
+    {
+        var image = Rect(parent.Transform, name, topLeft, size).GameObject.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    private static Text Label(RectTransform parent, string name, string value, Vector2 topLeft, Vector2 size, int fontSize, Color color)
+    {
+        var text = Rect(parent.Transform, name, topLeft, size).GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = color;
+        return text;
+    }
+
+    private static Button Button(RectTransform parent, string name, string caption, Vector2 topLeft, Key key, Action onClick)
+    {
+        var rt = Box(parent.Transform, name, topLeft, new Vector2(180, 56), new Color(0.2f, 0.45f, 0.85f));
+        var button = rt.GameObject.AddComponent<Button>();
+        button.BoundKey = key;
+        button.OnClick.AddListener(onClick);
+        var label = Label(rt, "Label", caption, Vector2.Zero, new Vector2(180, 56), 22, Color.White);
+        label.Alignment = TextAnchor.MiddleCenter;
+        return button;
+    }
+
+    private static Slider Slider(RectTransform parent, Vector2 topLeft, Vector2 size)
+    {
+        var track = Box(parent.Transform, "Slider", topLeft, size, new Color(1f, 1f, 1f, 0.2f));
+        var slider = track.GameObject.AddComponent<Slider>();
+        var fill = new GameObject("Fill", track.GameObject).AddComponent<RectTransform>();
+        fill.SizeDelta = Vector2.Zero;
+        fill.GameObject.AddComponent<Image>().Color = Accent;
+        var handle = new GameObject("Handle", track.GameObject).AddComponent<RectTransform>();
+        handle.SizeDelta = new Vector2(16, 10);
+        handle.GameObject.AddComponent<Image>().Color = Color.White;
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        return slider;
+    }
+
+    private static Toggle Toggle(RectTransform parent, Vector2 topLeft, string caption)
+    {
+        var box = Box(parent.Transform, "Toggle", topLeft, new Vector2(36, 36), new Color(1f, 1f, 1f, 0.25f));
+        var toggle = box.GameObject.AddComponent<Toggle>();
+        var check = new GameObject("Check", box.GameObject).AddComponent<RectTransform>();
+        check.Stretch();
+        check.SizeDelta = new Vector2(-12, -12);
+        var mark = check.GameObject.AddComponent<Image>();
+        mark.Color = Accent;
+        toggle.Graphic = mark;
+        toggle.IsOn = true;
+        Label(parent, "ToggleLabel", caption, topLeft + new Vector2(48, -4), new Vector2(300, 36), 22, Color.White);
+        return toggle;
+    }
+
+    private static void ScrollView(Transform canvas, Vector2 topLeft, Vector2 size)
+    {
+        var view = Box(canvas, "ScrollView", topLeft, size, Panel);
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var viewport = new GameObject("Viewport", view.GameObject).AddComponent<RectTransform>();
+        viewport.Stretch();
+        viewport.SizeDelta = new Vector2(-40, -16);
+        viewport.AnchoredPosition = new Vector2(-12, 0);
+        var content = Rect(viewport.Transform, "Content", Vector2.Zero, new Vector2(540, 12 * 44));
+        for (int i = 0; i < 12; i++)
+        {
+            var row = Box(content.Transform, $"Row{i}", new Vector2(0, -i * 44), new Vector2(540, 40), i % 2 == 0 ? new Color(1f, 1f, 1f, 0.08f) : new Color(1f, 1f, 1f, 0.03f));
+            Label(row, "Text", $"Scroll row {i + 1}: <color=#ffb040>drag</color> or use the wheel", new Vector2(12, -8), new Vector2(520, 30), 20, Color.White);
+        }
+        var barTrack = Box(view.Transform, "Scrollbar", Vector2.Zero, new Vector2(14, size.Y - 16), new Color(1f, 1f, 1f, 0.12f));
+        barTrack.Place(new Vector2(1f, 1f), new Vector2(-8, -8), new Vector2(14, size.Y - 16));
+        var bar = barTrack.GameObject.AddComponent<Scrollbar>();
+        var handle = new GameObject("Handle", barTrack.GameObject).AddComponent<RectTransform>();
+        handle.SizeDelta = Vector2.Zero;
+        handle.GameObject.AddComponent<Image>().Color = Accent;
+        bar.HandleRect = handle;
+        bar.Value = 1f;
+        scroll.Viewport = viewport;
+        scroll.Content = content;
+        scroll.VerticalScrollbar = bar;
+    }
+}
+
+/// <summary>Moves the showcase's pie and countdown, and draws an overlay label and button.</summary>
+public sealed class ShowcaseAnimator : Component
+{
+    public Image? Pie;
+    public Text? Countdown;
+    private int _overlayClicks;
+
+    protected internal override void Update()
+    {
+        if (Pie is not null) Pie.FillAmount = Time.UnscaledTime * 0.25f % 1f;
+        int left = 70 - (int)Time.UnscaledTime % 70;
+        if (Countdown is not null)
+            Countdown.Value = left < 60 ? $"<color=#ff0000>{(left <= 9 ? "0" : "")}{left}</color>" : $"01:{left - 60:00}";
+    }
+
+    protected internal override void OnGUI()
+    {
+        var gui = InterfaceSystem.For(World).Gui;
+        var screen = InterfaceSystem.For(World).ScreenSize;
+        gui.Label(new Rect(screen.X - 330, screen.Y - 60, 320, 24), $"Overlay label, frame {Time.FrameCount}");
+        if (gui.Button(new Rect(screen.X - 330, screen.Y - 32, 200, 28), $"Overlay button ({_overlayClicks})")) _overlayClicks++;
+    }
+}
