@@ -54,6 +54,8 @@ public sealed class InterfaceLayer(DesktopHost host, string? fontFile = null) : 
         }
         if (scissor is not null) Raylib.EndScissorMode();
         DrawOverlay(ui.Gui.Commands, ui.TextMeasurer);
+        // Shapes wait in Raylib's batch until it fills or the frame ends; a screenshot read before that would miss them.
+        Rlgl.DrawRenderBatchActive();
     }
 
     public void Shutdown(World world)

@@ -1,3 +1,4 @@
+using Raptorion.Engine.Interface.Showcase;
 using Raptorion.Engine.Rendering.Showcase;
 using Raptorion.Engine.Scenes;
 using Raptorion.Engine.Core;
@@ -16,6 +17,7 @@ public static class ContentSetup
     public static void Register(SceneRegistry scenes, ResourceRegistry resources)
     {
         scenes.Add(ShowcaseBuildIndex, BoxesScene.Name, BoxesScene.Build);
+        scenes.Add(ShowcaseBuildIndex + 1, InterfaceShowcase.Name, InterfaceShowcase.Build);
     }
 
     /// <summary>The scene opened when none is named: the game's first scene, else the lit boxes.</summary>

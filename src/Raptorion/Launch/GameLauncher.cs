@@ -1,6 +1,9 @@
 using Raptorion.CommandLine;
 using Raptorion.Engine.Core;
+using Raptorion.Engine.Desktop.Audio;
 using Raptorion.Engine.Desktop.Hosting;
+using Raptorion.Engine.Desktop.Input;
+using Raptorion.Engine.Desktop.Interface;
 using Raptorion.Engine.Platform;
 using Raptorion.Engine.Scenes;
 
@@ -33,6 +36,10 @@ public sealed class GameLauncher(SceneRegistry scenes, ResourceRegistry resource
             FallbackPictureFolder = options.DataDir,
         };
         using var host = new DesktopHost(world, desktop);
+        // Input first (it feeds the interface's pointer), the interface last (drawn over everything).
+        host.AddLayer(new InputLayer());
+        host.AddLayer(new AudioLayer());
+        host.AddLayer(new InterfaceLayer(host));
         if (!DesktopHost.DisplayAvailable())
         {
             log.Error("No display to open a window on: set DISPLAY (e.g. run under xvfb-run -a) or run headless.");
