@@ -179,11 +179,15 @@ internal sealed class MissionStage
             level.controls[slot] = new GameObject("controls" + slot, controls);
             level.cameras[slot] = new GameObject("camera" + slot, cameras);
             if (slot > 1) continue;
+            level.players[slot]!.AddComponent<Engine.Physics.Controllers.CharacterController>();
             var collector = level.players[slot]!.AddComponent<newpick>();
             var spawn = new GameObject("spawnpos", level.players[slot]!);
             spawn.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, 6f);
             collector.spawnpos = spawn.Transform;
             collector.healthbar = healthbar;
+            collector.coinimg = Hidden(canvas, "coinimg" + slot);
+            collector.healthimg = Hidden(canvas, "healthimg" + slot);
+            collector.coins = Hidden(canvas, "coineffect" + slot);
         }
         var poses = new GameObject(world, "playerpos");
         level.playerpos = Enumerable.Range(1, MissionTable.Count).Select(m =>
