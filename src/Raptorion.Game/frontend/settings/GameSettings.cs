@@ -1,0 +1,40 @@
+namespace Raptorion.Game.Frontend.Settings;
+
+/// <summary>Full screen is borderless on the current monitor.</summary>
+public enum WindowMode { Windowed, FullScreen }
+
+/// <summary>The web pages the game links to.</summary>
+public sealed record LinkSettings
+{
+    public string StorePage { get; init; } = "https://example.com/raptorion/store";
+    public string DeveloperPage { get; init; } = "https://example.com/raptorion/developer";
+    public string PrivacyPage { get; init; } = "https://example.com/raptorion/privacy";
+
+    /// <summary>The store pages of the maker's other games, in the order the more-games panel shows them.</summary>
+    public IReadOnlyList<string> OtherGames { get; init; } =
+    [
+        "https://example.com/games/skyjet",
+        "https://example.com/games/streetrace",
+        "https://example.com/games/robotarena",
+        "https://example.com/games/tankfront",
+    ];
+}
+
+/// <summary>
+/// The player's desktop settings, kept in the settings file of the user's config folder (the volumes stay in the
+/// preferences store, where the menus read them; the keys have their own file beside this one).
+/// </summary>
+public sealed record GameSettings
+{
+    public const float MinUiScale = 0.5f;
+    public const float MaxUiScale = 2f;
+
+    public WindowMode WindowMode { get; init; } = WindowMode.Windowed;
+
+    /// <summary>Multiplies the interface's size on top of the window-size scaling.</summary>
+    public float UiScale { get; init; } = 1f;
+
+    public LinkSettings Links { get; init; } = new();
+
+    public static GameSettings Defaults { get; } = new();
+}
