@@ -22,7 +22,7 @@ public sealed class PhysicsWorld : IWorldSystem
 
     private readonly JitterWorld _jitter = new();
     private readonly BodyRegistry _registry;
-    private readonly TriggerTracker _triggers = new();
+    private readonly TriggerTracker _triggers;
     private readonly ContactTracker _contacts = new();
     private readonly EventDispatcher _dispatcher;
     private readonly PairFilter _filter;
@@ -35,6 +35,7 @@ public sealed class PhysicsWorld : IWorldSystem
         World = world;
         _registry = new BodyRegistry(_jitter, _contacts);
         _dispatcher = new EventDispatcher(world);
+        _triggers = new TriggerTracker(Meet);
         _filter = new PairFilter(Layers, _ignoredPairs, _triggers);
         _queries = new ColliderQueries(_jitter.DynamicTree);
         _jitter.BroadPhaseFilter = _filter;

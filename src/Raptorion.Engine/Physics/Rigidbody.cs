@@ -101,8 +101,8 @@ public sealed class Rigidbody : Component
         get => Body?.Velocity.ToNumerics() ?? _velocity;
         set
         {
-            _velocity = value;
-            if (Body is { } b && !_isKinematic) b.Velocity = value.ToJitter();
+            if (Body is not { } b) _velocity = value;
+            else if (!_isKinematic) b.Velocity = value.ToJitter();
         }
     }
 
@@ -112,8 +112,8 @@ public sealed class Rigidbody : Component
         get => Body?.AngularVelocity.ToNumerics() ?? _angularVelocity;
         set
         {
-            _angularVelocity = value;
-            if (Body is { } b && !_isKinematic) b.AngularVelocity = value.ToJitter();
+            if (Body is not { } b) _angularVelocity = value;
+            else if (!_isKinematic) b.AngularVelocity = value.ToJitter();
         }
     }
 

@@ -58,6 +58,8 @@ public sealed class TriggerTests
         { "asleep inside", ["TriggerEnter:ball"] },
         { "ignored pair", [] },
         { "static visitor moved in", ["TriggerEnter:ball"] },
+        { "ignored while inside", ["TriggerEnter:ball", "TriggerExit:ball"] },
+        { "zone moved off a sleeper", ["TriggerEnter:ball", "TriggerExit:ball"] },
     };
 
     [Theory]
@@ -78,6 +80,12 @@ public sealed class TriggerTests
             case "destroyed inside": scene.World.Destroy(ball.GameObject); break;
             case "asleep inside": ball.AttachedRigidbody!.Sleep(); break;
             case "static visitor moved in": ball.Transform.Position = Vector3.Zero; break;
+            case "ignored while inside": scene.Physics.IgnoreCollision(ball, zone); break;
+            case "zone moved off a sleeper":
+                ball.AttachedRigidbody!.Sleep();
+                scene.Steps(5);
+                zone.Transform.Position = new Vector3(0f, 10f, 0f);
+                break;
         }
         int staysBefore = log.Stays;
         scene.Steps(100);

@@ -77,6 +77,7 @@ internal static class PoseSync
             body.Orientation = rotation.ToJitter();
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
+            body.SetActivationState(true);
             b.Moving = false;
             return;
         }

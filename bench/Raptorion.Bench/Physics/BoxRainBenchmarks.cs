@@ -1,0 +1,98 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Hosting;
+using Raptorion.Engine.Physics;
+using JitterWorld = Jitter2.World;
+
+namespace Raptorion.Bench.Physics;
+
+/// <summary>
+/// 500 dynamic boxes falling onto a static city of 400 buildings, for 150 steps (3 s: they fall, land and pile up).
+/// Bare Jitter2 against the engine's layer (components, pose sync, contact reports to a listener on every box).
+/// Divide by 150 for the cost of one step.
+/// </summary>
+[SimpleJob(warmupCount: 6, iterationCount: 12)]
+[MemoryDiagnoser]
+public class BoxRainBenchmarks
+{
+    private const int Steps = 150;
+    private const float Step = 0.02f;
+    private static readonly (Vector3 center, Vector3 size)[] City = CityLayout.Buildings(400);
+    private static readonly Vector3[] Drops = CityLayout.Drops(500, 120f);
+
+    private JitterWorld _bare = null!;
+    private HeadlessHost _host = null!;
+
+    [IterationSetup(Target = nameof(BareJitter))]
+    public void SetUpBare()
+    {
+        _bare = new JitterWorld { SubstepCount = 2, AllowDeactivation = true };
+        foreach (var (center, size) in City)
+        {
+            var body = _bare.CreateRigidBody();
+            body.Position = new JVector(center.X, center.Y, center.Z);
+            body.MotionType = MotionType.Static;
+            body.AddShape(new BoxShape(size.X, size.Y, size.Z));
+        }
+        var ground = _bare.CreateRigidBody();
+        ground.Position = new JVector(0f, -0.5f, 0f);
+        ground.MotionType = MotionType.Static;
+        ground.AddShape(new BoxShape(400f, 1f, 400f));
+        foreach (var p in Drops)
+        {
+            var body = _bare.CreateRigidBody();
+            body.Position = new JVector(p.X, p.Y, p.Z);
+            body.AddShape(new BoxShape(1f));
+            body.Damping = (0f, 0f);
+        }
+    }
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = Steps)]
+    public void BareJitter()
+    {
+        for (int i = 0; i < Steps; i++) _bare.Step(Step, false);
+    }
+
+    [IterationSetup(Target = nameof(EngineLayer))]
+    public void SetUpEngine()
+    {
+        _host = new HeadlessHost { FrameDelta = Step };
+        _host.Load("rain", world =>
+        {
+            foreach (var (center, size) in City)
+            {
+                var building = new GameObject(world, "building");
+                building.Transform.Position = center;
+                building.AddComponent<BoxCollider>().Size = size;
+            }
+            var ground = new GameObject(world, "ground");
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+            foreach (var p in Drops)
+            {
+                var box = new GameObject(world, "box");
+                box.Transform.Position = p;
+                box.AddComponent<BoxCollider>();
+                box.AddComponent<Rigidbody>().AngularDrag = 0f;
+                box.AddComponent<ContactCounter>();
+            }
+        });
+        _host.Step(0f);
+    }
+
+    [Benchmark(OperationsPerInvoke = Steps)]
+    public void EngineLayer()
+    {
+        for (int i = 0; i < Steps; i++) _host.Step();
+    }
+
+    private sealed class ContactCounter : Component
+    {
+        public int Hits;
+        protected internal override void OnCollisionEnter(Collision collision) => Hits++;
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Raptorion.Bench.Physics;
+
+/// <summary>The same city and the same falling boxes for the bare Jitter run and the engine's run.</summary>
+internal static class CityLayout
+{
+    /// <summary>Buildings on a square grid, 12 m apart, 6 × 6 m and 8 to 30 m tall, standing on y = 0.</summary>
+    public static (Vector3 center, Vector3 size)[] Buildings(int count, int seed = 7)
+    {
+        var random = new Random(seed);
+        int side = (int)MathF.Ceiling(MathF.Sqrt(count));
+        var list = new (Vector3, Vector3)[count];
+        for (int i = 0; i < count; i++)
+        {
+            float height = 8f + (float)random.NextDouble() * 22f;
+            var size = new Vector3(6f, height, 6f);
+            var center = new Vector3((i % side - side / 2f) * 12f, height / 2f, (i / side - side / 2f) * 12f);
+            list[i] = (center, size);
+        }
+        return list;
+    }
+
+    /// <summary>Unit boxes over the city, between 35 and 60 m up.</summary>
+    public static Vector3[] Drops(int count, float halfWidth, int seed = 11)
+    {
+        var random = new Random(seed);
+        var list = new Vector3[count];
+        for (int i = 0; i < count; i++)
+            list[i] = new Vector3(((float)random.NextDouble() * 2f - 1f) * halfWidth, 35f + (float)random.NextDouble() * 25f, ((float)random.NextDouble() * 2f - 1f) * halfWidth);
+        return list;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Hosting;
+using Raptorion.Engine.Physics;
+using JitterWorld = Jitter2.World;
+
+namespace Raptorion.Bench.Physics;
+
+/// <summary>A city of 2,000 static box colliders and nothing moving: what one physics step costs (the frame included for the engine).</summary>
+[SimpleJob(warmupCount: 6, iterationCount: 12)]
+[MemoryDiagnoser]
+public class StaticCityBenchmarks
+{
+    private static readonly (Vector3 center, Vector3 size)[] City = CityLayout.Buildings(2000);
+    private JitterWorld _bare = null!;
+    private HeadlessHost _host = null!;
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        _bare = new JitterWorld { SubstepCount = 2, AllowDeactivation = true };
+        foreach (var (center, size) in City)
+        {
+            var body = _bare.CreateRigidBody();
+            body.Position = new JVector(center.X, center.Y, center.Z);
+            body.MotionType = MotionType.Static;
+            body.AddShape(new BoxShape(size.X, size.Y, size.Z));
+        }
+        _host = new HeadlessHost { FrameDelta = 0.02f };
+        _host.Load("city", world =>
+        {
+            foreach (var (center, size) in City)
+            {
+                var building = new GameObject(world, "building");
+                building.Transform.Position = center;
+                building.AddComponent<BoxCollider>().Size = size;
+            }
+        });
+        for (int i = 0; i < 50; i++)
+        {
+            _bare.Step(0.02f, false);
+            _host.Step();
+        }
+    }
+
+    [Benchmark(Baseline = true)]
+    public void BareJitter() => _bare.Step(0.02f, false);
+
+    [Benchmark]
+    public void EngineFrame() => _host.Step();
+}
