@@ -98,7 +98,8 @@ public sealed class ScrollRect : Component
     {
         if (pixelsPerUnit <= 0f) return;
         Vector2 units = screenDelta / pixelsPerUnit;
-        ScrollTo(_offset + new Vector2(Horizontal ? -units.X : 0f, Vertical ? units.Y : 0f));
+        // The content follows the pointer: dragging down shows what is above.
+        ScrollTo(_offset - new Vector2(Horizontal ? units.X : 0f, Vertical ? units.Y : 0f));
     }
 
     /// <summary>One wheel movement: positive notches scroll towards the top (or the left for a sideways view).</summary>
