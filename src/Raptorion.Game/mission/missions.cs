@@ -24,6 +24,9 @@ public sealed class missions : Component
         n = level - 1;
     }
 
+    /// <summary>The whole statement is on the label.</summary>
+    public bool Typed => missionbottom is not null && n >= 0 && n < bottomstatements.Length && missionbottom.Value == bottomstatements[n];
+
     public void skipstartstatement() => StartCoroutine(missionbottomread());
 
     private IEnumerator missionbottomread()

@@ -1,6 +1,7 @@
 using Raptorion.Engine.Audio;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Platform;
+using Raptorion.Game.Frontend.Menu;
 using Raptorion.Game.Services.Ads;
 
 namespace Raptorion.Game.Mission;
@@ -99,12 +100,14 @@ public sealed class mygamemanager : Component
     public void Next()
     {
         Click();
+        MainMenu.gameplayback = true;
         World.LoadScene(GameScenes.MainMenu);
     }
 
     public void Next1()
     {
         Click();
+        MainMenu.gameplayback = true;
         int selected = Prefs.GetInt(PrefKeys.SelectedLevel);
         if (selected < MissionTable.Count) Prefs.SetInt(PrefKeys.SelectedLevel, selected + 1);
         World.LoadScene(GameScenes.Gameplay);
@@ -119,6 +122,7 @@ public sealed class mygamemanager : Component
     public void Home()
     {
         Click();
+        MainMenu.gameplayback = false;
         World.LoadScene(GameScenes.MainMenu);
     }
 

@@ -60,6 +60,7 @@ internal sealed class MissionStage
         enemycounter.instance = null;
         TimeController.starttimer = false;
         DamageManager.playerHP = 0f;
+        Raptorion.Game.Frontend.Menu.MainMenu.gameplayback = false;
     }
 
     public GameObject? Panel(string name) => Host.FindObject(name, includeInactive: true);

@@ -1,3 +1,4 @@
+using Raptorion.Game.Frontend.Menu;
 using Raptorion.Game.Mission;
 
 namespace Raptorion.Game.Tests.Mission;
@@ -156,21 +157,25 @@ public class OutcomeTests
         stage.Host.Step();
         Assert.Equal(expected, stage.Prefs.GetInt(PrefKeys.SelectedLevel));
         Assert.Equal(GameScenes.Gameplay, stage.World.CurrentScene!.Name);
+        Assert.True(MainMenu.gameplayback);
         stage.Host.Step();
         Assert.Equal(expected, levelmanager.instance!.selectedlevel);
     }
 
     [Theory]
-    [InlineData(nameof(mygamemanager.Next), "mainmenu")]
-    [InlineData(nameof(mygamemanager.Home), "mainmenu")]
-    [InlineData(nameof(mygamemanager.Restart), "gameplay")]
-    public void Leaving_buttons_load_their_scene_and_keep_the_mission(string button, string scene)
+    [InlineData(nameof(mygamemanager.Next), "mainmenu", true)]
+    [InlineData(nameof(mygamemanager.Home), "mainmenu", false)]
+    [InlineData(nameof(mygamemanager.Restart), "gameplay", null)]
+    public void Leaving_buttons_load_their_scene_and_keep_the_mission(string button, string scene, bool? missionSelection)
     {
         var stage = MissionStage.Open(7);
+        MainMenu.gameplayback = !(missionSelection ?? false);
+        bool before = MainMenu.gameplayback;
         typeof(mygamemanager).GetMethod(button)!.Invoke(stage.Game, null);
         stage.Host.Step();
         Assert.Equal(scene, stage.World.CurrentScene!.Name);
         Assert.Equal(7, stage.Prefs.GetInt(PrefKeys.SelectedLevel));
+        Assert.Equal(missionSelection ?? before, MainMenu.gameplayback);
     }
 
     [Fact]
