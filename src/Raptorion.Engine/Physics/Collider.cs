@@ -48,7 +48,14 @@ public abstract class Collider : Component
     }
 
     /// <summary>The body this collider moves with; null for a static collider.</summary>
-    public Rigidbody? AttachedRigidbody => Binding?.Rigidbody;
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            if (Registered) World.Physics.Flush();
+            return Binding?.Rigidbody;
+        }
+    }
 
     /// <summary>The world-space box around this collider's shapes (empty when it is not in the world).</summary>
     public Bounds Bounds => World.Physics.BoundsOf(this);

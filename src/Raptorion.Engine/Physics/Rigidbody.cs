@@ -117,8 +117,16 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Centre of mass in the object's frame.</summary>
-    public Vector3 CenterOfMass => Binding?.CenterOfMass ?? Vector3.Zero;
+    /// <summary>Centre of mass in the object's frame (colliders added since the last step included).</summary>
+    public Vector3 CenterOfMass
+    {
+        get
+        {
+            if (Binding is null) return Vector3.Zero;
+            World.Physics.Flush();
+            return Binding?.CenterOfMass ?? Vector3.Zero;
+        }
+    }
 
     /// <summary>From the transform, which game code may have moved since the last step.</summary>
     public Vector3 WorldCenterOfMass => Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation);
@@ -278,6 +286,7 @@ public sealed class Rigidbody : Component
 
     private Vector3 ThroughInertia(Vector3 torque)
     {
+        World.Physics.Flush();
         if (Body is not { } b) return torque / _mass;
         return JVector.Transform(torque.ToJitter(), b.Data.InverseInertiaWorld).ToNumerics();
     }

@@ -178,4 +178,31 @@ public sealed class RigidbodyTests
         Assert.Equal(2f, rb.WorldCenterOfMass.X, 2);
         Assert.Equal(4f, root.Transform.Position.X, 1);
     }
+
+    [Fact]
+    public void Adding_and_removing_a_body_turns_its_colliders_dynamic_and_static()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var crate = scene.Box("crate", new Vector3(0f, 3f, 0f), new Vector3(1f));
+        var lid = scene.Box("lid", new Vector3(0f, 3.6f, 0f), new Vector3(1f, 0.2f, 1f), parent: crate.Transform);
+        scene.Steps(20);
+        Assert.Null(crate.AttachedRigidbody);
+        Assert.Equal(3f, crate.Transform.Position.Y);
+
+        var rb = PhysicsScene.Body(crate, mass: 5f);
+        Assert.Same(rb, lid.AttachedRigidbody);
+        Assert.True(rb.CenterOfMass.Y > 0.05f, "the lid should raise the centre of mass");
+        scene.Steps(100);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
+        Assert.Equal(1.1f, lid.Transform.Position.Y, 1);
+
+        rb.Enabled = false;
+        Assert.Null(lid.AttachedRigidbody);
+        crate.Transform.Position = new Vector3(0f, 5f, 0f);
+        scene.Steps(20);
+        Assert.Equal(5f, crate.Transform.Position.Y);
+        Assert.True(scene.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(lid, hit.Collider);
+    }
 }
