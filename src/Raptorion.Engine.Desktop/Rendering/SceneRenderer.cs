@@ -103,13 +103,13 @@ internal sealed class SceneRenderer : IDisposable
         _lit.SetScene(settings, sun, camera.Transform.Position);
         _instanced.SetScene(settings, sun, camera.Transform.Position);
         var frustum = camera.Frustum;
-        CollectRenderers(registry, frustum, camera.Transform.Position);
+        CollectRenderers(registry, camera, frustum);
         DrawOpaque();
-        DrawStaticBatches(registry.StaticBatches, frustum, transparent: false);
+        DrawStaticBatches(registry.StaticBatches, camera, frustum, transparent: false);
         DrawTransparent();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        DrawStaticBatches(registry.StaticBatches, frustum, transparent: true);
+        DrawStaticBatches(registry.StaticBatches, camera, frustum, transparent: true);
         Rlgl.EnableDepthMask();
         _effects.Draw(registry, camera, Textures);
 
@@ -139,15 +139,16 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void CollectRenderers(RenderRegistry registry, in Frustum frustum, Vector3 eye)
+    private void CollectRenderers(RenderRegistry registry, EngineCamera camera, in Frustum frustum)
     {
         _opaque.Clear();
         _transparent.Clear();
+        Vector3 eye = camera.Transform.Position;
         var renderers = registry.Renderers.Items;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Mesh is not { } mesh || r.Materials.Length == 0) continue;
+            if (r.Mesh is not { } mesh || r.Materials.Length == 0 || !camera.Draws(r.Layer)) continue;
             var bounds = r.WorldBounds;
             if (!frustum.Intersects(bounds))
             {
@@ -242,12 +243,12 @@ internal sealed class SceneRenderer : IDisposable
         Stats.MeshesDrawn++;
     }
 
-    private void DrawStaticBatches(StaticBatchSet batches, in Frustum frustum, bool transparent)
+    private void DrawStaticBatches(StaticBatchSet batches, EngineCamera camera, in Frustum frustum, bool transparent)
     {
         var identity = RaylibSpace.ToRaylib(RaylibSpace.ModelMatrix(Matrix4x4.Identity));
         foreach (var batch in batches.Batches)
         {
-            if ((batch.Material.Blend != Engine.Rendering.BlendMode.Opaque) != transparent) continue;
+            if ((batch.Material.Blend != Engine.Rendering.BlendMode.Opaque) != transparent || !camera.Draws(batch.Layer)) continue;
             if (!frustum.Intersects(batch.Bounds))
             {
                 Stats.Culled++;

@@ -108,7 +108,6 @@ internal static class ShaderSources
         in vec3 direction;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
-        uniform vec3 skyGround;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         out vec4 finalColor;
@@ -116,9 +115,8 @@ internal static class ShaderSources
         void main()
         {
             vec3 d = normalize(direction);
-            vec3 color = d.y >= 0.0
-                ? mix(skyHorizon, skyTop, pow(d.y, 0.5))
-                : mix(skyHorizon, skyGround, clamp(-d.y * 2.5, 0.0, 1.0) * 0.6);
+            // Below the horizon the sky stays the horizon colour, which the fog also fades distant ground to.
+            vec3 color = mix(skyHorizon, skyTop, pow(max(d.y, 0.0), 0.5));
             float toSun = max(dot(d, -sunDirection), 0.0);
             color += sunColor * (pow(toSun, 900.0) * 2.0 + pow(toSun, 12.0) * 0.18);
             finalColor = vec4(color, 1.0);

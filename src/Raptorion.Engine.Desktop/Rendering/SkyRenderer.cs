@@ -8,7 +8,7 @@ namespace Raptorion.Engine.Desktop.Rendering;
 internal sealed class SkyRenderer : IDisposable
 {
     private readonly Shader _shader;
-    private readonly int _top, _horizon, _ground, _sunDirection, _sunColor;
+    private readonly int _top, _horizon, _sunDirection, _sunColor;
     private Raylib_cs.Material _material;
 
     public SkyRenderer()
@@ -17,7 +17,6 @@ internal sealed class SkyRenderer : IDisposable
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The sky shader did not compile; see the log above.");
         _top = Raylib.GetShaderLocation(_shader, "skyTop");
         _horizon = Raylib.GetShaderLocation(_shader, "skyHorizon");
-        _ground = Raylib.GetShaderLocation(_shader, "skyGround");
         _sunDirection = Raylib.GetShaderLocation(_shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(_shader, "sunColor");
         _material = Raylib.LoadMaterialDefault();
@@ -29,7 +28,6 @@ internal sealed class SkyRenderer : IDisposable
     {
         Raylib.SetShaderValue(_shader, _top, settings.SkyTopColor.ToVector3(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _horizon, settings.SkyHorizonColor.ToVector3(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _ground, settings.GroundColor.ToVector3(), ShaderUniformDataType.Vec3);
         Vector3 sunDirection = sun?.Direction ?? new Vector3(0f, -1f, 0f);
         Vector3 sunColor = sun is null ? Vector3.Zero : sun.Color.ToVector3() * sun.Intensity;
         Raylib.SetShaderValue(_shader, _sunDirection, Vector3.Normalize(sunDirection), ShaderUniformDataType.Vec3);

@@ -30,6 +30,11 @@ public sealed class Camera : Component
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
     public float Depth { get; set; }
+
+    /// <summary>The renderer layers this camera draws, one bit per layer; all by default.</summary>
+    public uint CullingMask { get; set; } = uint.MaxValue;
+
+    public bool Draws(int layer) => (CullingMask & (1u << layer)) != 0;
     public RenderTexture? TargetTexture { get; set; }
 
     /// <summary>Size in pixels of what the camera draws into; the host keeps it current (1280 x 720 headless).</summary>

@@ -12,6 +12,7 @@ public sealed class MeshRenderer : Component
     private Mesh? _mesh;
     private Material[] _materials = [];
     private bool _isStatic;
+    private int _layer;
     private int _boundsVersion = -1;
     private Bounds _worldBounds;
 
@@ -33,6 +34,18 @@ public sealed class MeshRenderer : Component
     {
         get => _materials.Length > 0 ? _materials[0] : null;
         set { _materials = value is null ? [] : [value]; Changed(); }
+    }
+
+    /// <summary>Which cameras draw it: those whose <see cref="Camera.CullingMask"/> holds this layer (0 to 31).</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), "A layer is a number from 0 to 31.");
+            _layer = value;
+            Changed();
+        }
     }
 
     public bool IsStatic

@@ -20,6 +20,7 @@ public sealed class RenderSettings : Component
     public float FogEnd { get; set; } = 220f;
     public Color SkyTopColor { get; set; } = new(0.28f, 0.5f, 0.85f);
     public Color SkyHorizonColor { get; set; } = new(0.72f, 0.8f, 0.88f);
+    /// <summary>The ambient light from below (bounced off the ground), blended with <see cref="AmbientColor"/> by facing.</summary>
     public Color GroundColor { get; set; } = new(0.36f, 0.38f, 0.34f);
 
     public static RenderSettings For(World world)

@@ -43,11 +43,3 @@ public static class BoxesScene
         }
     }
 }
-
-/// <summary>Turns its object about the vertical axis.</summary>
-public sealed class Spinner : Component
-{
-    public float DegreesPerSecond { get; set; } = 30f;
-
-    protected internal override void Update() => Transform.Rotate(new Vector3(0f, DegreesPerSecond * Time.DeltaTime, 0f));
-}
