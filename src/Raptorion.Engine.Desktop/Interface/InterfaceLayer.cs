@@ -3,6 +3,7 @@ using Raylib_cs;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Desktop.Hosting;
 using Raptorion.Engine.Interface;
+using Raptorion.Engine.Platform;
 using EngineImage = Raptorion.Engine.Interface.Image;
 using EngineText = Raptorion.Engine.Interface.Text;
 using EngineColor = Raptorion.Engine.Rendering.Color;
@@ -13,16 +14,20 @@ namespace Raptorion.Engine.Desktop.Interface;
 /// <summary>
 /// Draws the interface over the 3D view: every canvas's images and texts in the order of the last layout
 /// (clipped by masks and scroll views), then the overlay layer's labels, boxes and buttons. Tells the
-/// interface the window's size each frame and measures its text with the loaded font.
+/// interface the window's size each frame and measures its text with the loaded font. The player's interface
+/// settings (scale, font file) come from the config folder unless a path is given.
 /// </summary>
-public sealed class InterfaceLayer(DesktopHost host, string? fontFile = null) : IDesktopLayer
+public sealed class InterfaceLayer(DesktopHost host, string? settingsPath = null) : IDesktopLayer
 {
     private FontSet? _fonts;
 
     public void Start(World world)
     {
-        _fonts = FontSet.Load(world.Log, fontFile);
-        InterfaceSystem.For(world).TextMeasurer = _fonts;
+        var settings = InterfaceSettings.Load(settingsPath ?? InterfaceSettings.DefaultPath(FolderEnvironment.Current), world.Log);
+        var ui = InterfaceSystem.For(world);
+        ui.UiScale = settings.UiScale;
+        _fonts = FontSet.Load(world.Log, settings.FontFile);
+        ui.TextMeasurer = _fonts;
     }
 
     public void BeforeStep(World world) =>

@@ -11,4 +11,7 @@ public sealed class AudioListener : Component
         get => AudioSystem.For(World).MasterVolume;
         set => AudioSystem.For(World).MasterVolume = value;
     }
+
+    protected internal override void OnEnable() => AudioSystem.For(World).AddListener(this);
+    protected internal override void OnDisable() => AudioSystem.For(World).RemoveListener(this);
 }

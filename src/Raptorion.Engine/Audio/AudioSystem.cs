@@ -14,6 +14,7 @@ public sealed class AudioSystem : IWorldSystem
     private readonly World _world;
     private readonly List<AudioVoice> _voices = new();
     private readonly List<AudioSource> _temporary = new();
+    private readonly List<AudioListener> _listeners = new();
     private float _masterVolume = 1f;
 
     private AudioSystem(World world) => _world = world;
@@ -65,14 +66,23 @@ public sealed class AudioSystem : IWorldSystem
 
     internal void DestroyWhenSilent(AudioSource source) => _temporary.Add(source);
 
+    internal void AddListener(AudioListener listener)
+    {
+        if (!_listeners.Contains(listener)) _listeners.Add(listener);
+    }
+
+    internal void RemoveListener(AudioListener listener) => _listeners.Remove(listener);
+
+    /// <summary>The ears spatial sounds are heard from: the most recently enabled listener.</summary>
+    public AudioListener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;
+
     /// <summary>How loud a voice is at the listener: its volume, the master volume and, for spatial sounds, the distance.</summary>
     public float EffectiveVolume(AudioVoice voice)
     {
         float volume = voice.Volume * _masterVolume;
         var source = voice.Source;
         if (source.SpatialBlend <= 0f || !source.GameObject.Exists()) return volume;
-        var listener = _world.FindObjectOfType<AudioListener>();
-        if (listener is null || !listener.IsActiveAndEnabled) return volume;
+        if (Listener is not { } listener) return volume;
         float distance = Vector3.Distance(listener.Transform.Position, source.Transform.Position);
         float fade = Math.Clamp(1f - (distance - FullVolumeDistance) / (SilentDistance - FullVolumeDistance), 0f, 1f);
         return volume * (1f - source.SpatialBlend + source.SpatialBlend * fade);

@@ -112,7 +112,7 @@ public static class KeyBindingsFile
             json.WriteEndObject();
         }
         buffer.Write(Encoding.UTF8.GetBytes(Environment.NewLine));
-        WriteAtomically(path, buffer.ToArray());
+        ConfigFile.WriteAtomically(path, buffer.ToArray());
     }
 
     private static void WriteList(Utf8JsonWriter json, string name, List<InputControl> controls)
@@ -133,19 +133,5 @@ public static class KeyBindingsFile
         {
             log.Warning($"The key bindings could not be written to {path} ({e.Message}); using the default keys.");
         }
-    }
-
-    // Temp file, flush to disk, rename: a crash never leaves half a file behind.
-    private static void WriteAtomically(string path, byte[] content)
-    {
-        string directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(directory);
-        string temp = Path.Combine(directory, $"{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(content);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, path, overwrite: true);
     }
 }

@@ -92,4 +92,22 @@ public sealed class AudioPlaybackTests
         var same = AudioSynth.Make("explosion", 1.4f, (t, n) => n.Next());
         Assert.True(again.Samples.SequenceEqual(same.Samples));
     }
+
+    [Fact]
+    public void A_spatial_sound_fades_with_distance_from_the_enabled_listener()
+    {
+        var audio = AudioSystem.For(_host.World);
+        var near = new GameObject(_host.World, "near").AddComponent<AudioListener>();
+        var far = new GameObject(_host.World, "far").AddComponent<AudioListener>();
+        far.Transform.Position = new(1000f, 0f, 0f);
+        var source = AudioSource.PlayClipAtPoint(_host.World, AudioSynth.Horn, new(3f, 0f, 0f), 0.8f)!;
+        var voice = Assert.Single(audio.Voices, v => v.Source == source);
+        Assert.Equal(0f, audio.EffectiveVolume(voice), 4); // the last enabled listener is a kilometre away
+        far.Enabled = false;
+        Assert.Equal(0.8f, audio.EffectiveVolume(voice), 4);
+        source.Transform.Position = new(62.5f, 0f, 0f); // halfway between full and silent
+        Assert.Equal(0.4f, audio.EffectiveVolume(voice), 4);
+        near.Enabled = false;
+        Assert.Equal(0.8f, audio.EffectiveVolume(voice), 4); // no ears: plays flat
+    }
 }
