@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raptorion.Engine.Mathematics;
 using Raptorion.Engine.Rendering;
-using Color = Raptorion.Engine.Rendering.Color;
 
 namespace Raptorion.Game.Content;
 
@@ -11,7 +10,7 @@ internal static class CityMeshes
     private const float ParapetHeight = 0.8f;
     private const float ParapetThickness = 0.4f;
     private const float ShopFloor = 4f;
-    private const float LampHeight = 5.5f;
+    public const float LampHeight = 5.5f;
     private const float MarkingY = 0.02f;
 
     /// <summary>A building in its own space: the footprint centred on the origin, standing on y = 0.</summary>
@@ -79,8 +78,8 @@ internal static class CityMeshes
             var turn = Rotations.FromEuler(0f, yaw, 0f);
             float half = yaw is 0f or 180f ? d / 2f : w / 2f;
             float length = yaw is 0f or 180f ? w : d;
-            var at = Vector3.Transform(new Vector3(0, ShopFloor - 0.9f, half + 0.7f), turn);
-            Shapes.Box(b, at, new Vector3(length - 1f, 0.12f, 1.4f), Quaternion.Concatenate(tilt, turn), colour);
+            var at = Vector3.Transform(new Vector3(0, ShopFloor - 0.7f, half + 0.45f), turn);
+            Shapes.Box(b, at, new Vector3(length - 2f, 0.1f, 0.9f), Quaternion.Concatenate(tilt, turn), colour);
         }
     }
 
@@ -244,8 +243,8 @@ internal static class CityMeshes
     public static Mesh Ramp(RampPlan plan)
     {
         var b = new MeshBuilder();
-        var flip = Rotations.FromEuler(0f, 180f, 0f);
-        Shapes.Add(b, Primitives.Wedge, new Vector3(0, plan.Height / 2f, plan.Length / 2f), flip, new Vector3(plan.Width, plan.Height, plan.Length), Palette.RampSurface);
+        Shapes.Add(b, Primitives.Wedge, new Vector3(0, plan.Height / 2f, plan.Length / 2f), Rotations.FromEuler(0f, 180f, 0f),
+            new Vector3(plan.Width, plan.Height, plan.Length), Palette.RampSurface);
         // Dark side rails make the slope read from afar.
         float slope = MathF.Atan2(plan.Height, plan.Length) * Rotations.Rad2Deg;
         var tilt = Rotations.FromEuler(-slope, 0f, 0f);

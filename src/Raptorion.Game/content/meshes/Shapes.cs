@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raptorion.Engine.Mathematics;
 using Raptorion.Engine.Rendering;
-using Color = Raptorion.Engine.Rendering.Color;
 
 namespace Raptorion.Game.Content;
 

@@ -65,8 +65,8 @@ public static class Palette
 
     private static readonly Lazy<Material> s_flat = new(() => new Material("Flat", Color.White));
     private static readonly Lazy<Material> s_glow = new(() => new Material("Glow", Color.White) { Unlit = true });
-    private static readonly Lazy<Material> s_asphalt = new(() => Textured("Asphalt", TexturePainter.Noise("asphalt", 128, 16, Color.Hex("#8E9096"), Color.White, 3)));
-    private static readonly Lazy<Material> s_grass = new(() => Textured("Grass", TexturePainter.Noise("grass", 128, 8, Color.Hex("#C8D8B8"), Color.White, 5)));
+    private static readonly Lazy<Material> s_asphalt = new(() => Textured("Asphalt", TexturePainter.Noise("asphalt", 128, 16, Color.Hex("#D2D4D8"), Color.White, 3)));
+    private static readonly Lazy<Material> s_grass = new(() => Textured("Grass", TexturePainter.Noise("grass", 128, 8, Color.Hex("#DCE6D0"), Color.White, 5)));
     private static readonly Lazy<Material>[] s_facadeMaterials =
     [
         new(() => Textured("Facade office", Facades.Office())),
@@ -87,6 +87,15 @@ public static class Palette
     public static Material AsphaltMaterial => s_asphalt.Value;
     public static Material GrassMaterial => s_grass.Value;
     public static Material FacadeMaterial(BuildingStyle style) => s_facadeMaterials[(int)style].Value;
+
+    private static readonly Lazy<Material>[] s_toys =
+    [
+        new(() => Textured("toymat", ToySkins.Skin(0, 0))),
+        new(() => Textured("toy1mat", ToySkins.Skin(1, 0))),
+    ];
+
+    /// <summary>The toy skin materials (0: the toy, 1: the mommy dino); the level sets their textures to the chosen character's skin.</summary>
+    public static Material ToyMaterial(int variant) => s_toys[Math.Clamp(variant, 0, s_toys.Length - 1)].Value;
 
     private static Material Textured(string name, Texture2D texture) => new(name, Color.White) { MainTexture = texture };
 }
