@@ -7,7 +7,8 @@ namespace Raptorion.Engine.Rendering.Showcase;
 /// <summary>
 /// A visual test of the renderer: every primitive, every kind of material (colour, emission, main, emission and
 /// detail textures, see-through, additive), a model composed of primitives, the sun with fog and sky, fire, smoke
-/// and sparks, a trail, blob shadows, a camera drawing into a texture shown on a screen, and an overlay camera.
+/// and sparks, a trail, blob shadows, a camera drawing into a texture shown on a screen and in the interface,
+/// an overlay camera, and interface widgets with rich text.
 /// <see cref="Build(World, int)"/> can add a field of extra props for benchmarks.
 /// </summary>
 public static class GalleryScene
@@ -28,9 +29,10 @@ public static class GalleryScene
         settings.AmbientColor = new Color(0.5f, 0.55f, 0.65f);
         settings.GroundColor = new Color(0.32f, 0.3f, 0.26f);
 
-        var sun = new GameObject(world, "Sun");
-        sun.Transform.EulerAngles = new Vector3(45f, 35f, 0f);
-        sun.AddComponent<Light>().Intensity = 1.05f;
+        var sunObject = new GameObject(world, "Sun");
+        sunObject.Transform.EulerAngles = new Vector3(45f, 35f, 0f);
+        var sun = sunObject.AddComponent<Light>();
+        sun.Intensity = 1.05f;
 
         var camera = new GameObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0f, 7.5f, -17f);
@@ -43,9 +45,10 @@ public static class GalleryScene
         BuildPrimitiveRow(world);
         BuildMaterialRow(world);
         BuildRobot(world);
-        BuildEffects(world);
-        BuildMinimapScreen(world);
+        var sparks = BuildEffects(world);
+        var minimap = BuildMinimapScreen(world);
         BuildOverlay(world);
+        GalleryInterface.Build(world, sun, settings, sparks, minimap);
         if (extraProps > 0) BuildPropField(world, extraProps);
     }
 
@@ -143,7 +146,7 @@ public static class GalleryScene
         }
     }
 
-    private static void BuildEffects(World world)
+    private static ParticleSystem BuildEffects(World world)
     {
         var stone = new Material("Brazier", Color.Hex("#5C5C66"));
         Place(world, "Brazier", Primitives.MakeCylinder(0.7f, 0.9f, 0.8f, 10), stone, new Vector3(-12f, 0.4f, -1.5f)).IsStatic = true;
@@ -213,9 +216,10 @@ public static class GalleryScene
         trail.StartColor = Color.Hex("#FFE066");
         trail.EndColor = Color.Hex("#FF5E5B").WithAlpha(0f);
         orb.GameObject.AddComponent<BlobShadow>().Size = 1.2f;
+        return burst;
     }
 
-    private static void BuildMinimapScreen(World world)
+    private static RenderTexture BuildMinimapScreen(World world)
     {
         var view = new RenderTexture("Minimap view", 256, 256);
         var eye = new GameObject(world, "Minimap camera");
@@ -235,6 +239,7 @@ public static class GalleryScene
         var screen = new Material("Screen", Color.White) { MainTexture = view, Unlit = true };
         Place(world, "Screen", Primitives.Quad, screen, new Vector3(13.5f, 3.4f, 8f) + Vector3.Transform(new Vector3(0f, 0f, -0.16f), Rotations.FromEuler(0f, 20f, 0f)),
             new Vector3(4f, 4f, 1f), new Vector3(0f, 20f, 0f));
+        return view;
     }
 
     private static void BuildOverlay(World world)
