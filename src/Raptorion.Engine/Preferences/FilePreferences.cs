@@ -31,8 +31,16 @@ public sealed class FilePreferences : IPreferences
         _lockPath = FilePath + ".lock";
         _log = log;
         _lockTimeout = lockTimeout ?? DefaultLockTimeout;
-        Directory.CreateDirectory(_directory);
-        using var fileLock = AcquireLock();
+        try
+        {
+            Directory.CreateDirectory(_directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game still runs; every set then reports that it could not be saved.
+            _log.Error($"The data folder \"{_directory}\" cannot be used ({e.Message}); progress will not be saved.");
+        }
+        using var fileLock = AcquireLock(out _);
         if (fileLock is not null) DeleteStaleTempFiles();
         Reload(canRecover: fileLock is not null);
     }
@@ -75,10 +83,10 @@ public sealed class FilePreferences : IPreferences
     private void Save(string key)
     {
         _unsaved.Add(key);
-        using var fileLock = AcquireLock();
+        using var fileLock = AcquireLock(out string? failure);
         if (fileLock is null)
         {
-            _log.Warning($"The preferences file is locked by another copy of the game; \"{key}\" is kept and saved with the next change.");
+            _log.Warning($"Could not save \"{key}\" to \"{FilePath}\" ({failure}); it is kept and saved with the next change.");
             return;
         }
         Reload(canRecover: true);
@@ -97,7 +105,7 @@ public sealed class FilePreferences : IPreferences
     private void RefreshIfChanged()
     {
         if (Stamp() == _loadedStamp) return;
-        using var fileLock = AcquireLock();
+        using var fileLock = AcquireLock(out _);
         Reload(canRecover: fileLock is not null);
     }
 
@@ -174,22 +182,32 @@ public sealed class FilePreferences : IPreferences
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    /// <summary>The lock file held exclusively (the OS drops it if the game dies), or null after the timeout.</summary>
-    private FileStream? AcquireLock()
+    /// <summary>
+    /// The lock file held exclusively (the OS drops it if the game dies). Another copy holding it is waited for up
+    /// to the timeout; a folder that cannot be written fails at once. Null, with the reason, when not taken.
+    /// </summary>
+    private FileStream? AcquireLock(out string? failure)
     {
         long deadline = Environment.TickCount64 + (long)_lockTimeout.TotalMilliseconds;
         while (true)
         {
             try
             {
+                failure = null;
                 return new FileStream(_lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (Exception e) when (e is DirectoryNotFoundException or UnauthorizedAccessException)
+            {
+                failure = e.Message;
+                return null;
             }
             catch (IOException) when (Environment.TickCount64 < deadline)
             {
                 Thread.Sleep(5);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (IOException)
             {
+                failure = "another copy of the game holds the lock";
                 return null;
             }
         }

@@ -169,12 +169,26 @@ public sealed class FilePreferencesTests : IDisposable
         {
             store.SetInt("Cash", 7);
             Assert.Equal(7, store.GetInt("Cash"));
-            Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("locked", StringComparison.Ordinal));
+            Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("another copy", StringComparison.Ordinal));
         }
         store.SetInt("Gun", 1);
 
         var fresh = Open();
         Assert.Equal(7, fresh.GetInt("Cash"));
         Assert.Equal(1, fresh.GetInt("Gun"));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_reported_and_the_game_runs_on_in_memory()
+    {
+        string blocker = _folder.File("not-a-folder");
+        File.WriteAllText(blocker, "a file where the folder should be");
+
+        var store = new FilePreferences(Path.Combine(blocker, FilePreferences.FileName), _log, TimeSpan.FromMinutes(10));
+        store.SetInt("Cash", 5);
+
+        Assert.Equal(5, store.GetInt("Cash"));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("cannot be used", StringComparison.Ordinal));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("Could not save \"Cash\"", StringComparison.Ordinal));
     }
 }
