@@ -20,6 +20,7 @@ public sealed class World
     private readonly List<(double due, EngineObject target)> _timedDestroys = new();
     private readonly List<IWorldSystem> _systems = new();
     private SceneDefinition? _pendingScene;
+    private bool _rootDestroyed;
 
     public World(PlatformServices services, SceneRegistry? scenes = null, ResourceRegistry? resources = null)
     {
@@ -107,7 +108,12 @@ public sealed class World
     }
 
     internal void AddRoot(GameObject obj) => _roots.Add(obj);
-    internal void RemoveRoot(GameObject obj) => _roots.Remove(obj);
+    internal void RemoveRoot(GameObject obj)
+    {
+        // A new object is made a root and at once parented: it is the last root, so skip the search.
+        if (_roots.Count > 0 && _roots[^1] == obj) _roots.RemoveAt(_roots.Count - 1);
+        else _roots.Remove(obj);
+    }
     internal int RootIndexOf(GameObject obj) => _roots.IndexOf(obj);
 
     internal void MoveRootToEnd(GameObject obj)
@@ -185,6 +191,9 @@ public sealed class World
             }
         }
         _destroyQueue.Clear();
+        // Destroyed roots leave in one pass: removing them one by one is quadratic when a scene of thousands unloads.
+        if (_rootDestroyed) _roots.RemoveAll(static r => r.IsDestroyed);
+        _rootDestroyed = false;
     }
 
     private void DestroyNow(Component c)
@@ -206,7 +215,7 @@ public sealed class World
             o.MarkDestroyed();
         }
         if (obj.Transform.Parent is { } parent) parent.RemoveDestroyedChild(obj.Transform);
-        else _roots.Remove(obj);
+        else _rootDestroyed = true;
     }
 
     // ---- scenes ----

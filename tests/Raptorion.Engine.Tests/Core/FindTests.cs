@@ -130,5 +130,6 @@ public sealed class FindTests
         Assert.Equal(["root.OnDisable", "root.OnDestroy", "extra.OnDisable", "extra.OnDestroy"],
             _calls.Only("OnDisable", "OnDestroy"));
         Assert.False(extra.Exists());
+        Assert.Empty(_host.World.Roots);
     }
 }
