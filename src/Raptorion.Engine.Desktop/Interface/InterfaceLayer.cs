@@ -20,6 +20,7 @@ namespace Raptorion.Engine.Desktop.Interface;
 public sealed class InterfaceLayer(DesktopHost host, string? settingsPath = null) : IDesktopLayer
 {
     private FontSet? _fonts;
+    private bool _handCursor;
 
     public void Start(World world)
     {
@@ -59,8 +60,17 @@ public sealed class InterfaceLayer(DesktopHost host, string? settingsPath = null
         }
         if (scissor is not null) Raylib.EndScissorMode();
         DrawOverlay(ui.Gui.Commands, ui.TextMeasurer);
+        ShowCursorFor(ui.Hovered is not null);
         // Shapes wait in Raylib's batch until it fills or the frame ends; a screenshot read before that would miss them.
         Rlgl.DrawRenderBatchActive();
+    }
+
+    // A hand over anything clickable, as desktop programs do.
+    private void ShowCursorFor(bool overWidget)
+    {
+        if (overWidget == _handCursor) return;
+        _handCursor = overWidget;
+        Raylib.SetMouseCursor(overWidget ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     public void Shutdown(World world)

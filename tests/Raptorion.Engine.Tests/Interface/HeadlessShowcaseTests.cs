@@ -21,11 +21,8 @@ public sealed class HeadlessShowcaseTests
         var music = host.FindObject("Music")!.GetComponent<AudioSource>()!;
         Assert.True(music.IsPlaying);
 
-        var coin = host.FindObject("Coin")!.GetComponent<RectTransform>()!;
-        ui.Pointer.Press(coin.ScreenRect.Center);
-        host.Step();
-        ui.Pointer.Release();
-        host.Step();
+        Assert.False(host.Click(host.FindObject("Locked")!.GetComponent<Button>()!));
+        Assert.True(host.Click(host.FindObject("Coin")!.GetComponent<Button>()!));
         Assert.Equal("<color=#ffe040>Coin!</color>", status.Value);
         Assert.Contains(audio.Voices, v => v.Clip == AudioSynth.Coin);
 

@@ -48,13 +48,5 @@ internal sealed class InterfaceFixture
         return button;
     }
 
-    /// <summary>Press, then release a frame later, at a screen point; steps a frame first so the layout is current.</summary>
-    public void Click(Vector2 at)
-    {
-        Host.Step();
-        Ui.Pointer.Press(at);
-        Host.Step();
-        Ui.Pointer.Release();
-        Host.Step();
-    }
+    public void Click(Vector2 at) => Host.ClickAt(at);
 }
