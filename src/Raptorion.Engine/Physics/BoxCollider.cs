@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 using Raptorion.Engine.Physics.Shapes;
 
 namespace Raptorion.Engine.Physics;
@@ -32,6 +31,6 @@ public sealed class BoxCollider : Collider
     internal override void BuildShapes(ShapeList shapes, Vector3 scale)
     {
         Vector3 size = Vector3.Abs(_size * scale);
-        shapes.Add(new BoxShape(MathF.Max(size.X, 1e-4f), MathF.Max(size.Y, 1e-4f), MathF.Max(size.Z, 1e-4f)), _center * scale, Quaternion.Identity);
+        shapes.Add(Primitive.Box(size), _center * scale, Quaternion.Identity);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 using Raptorion.Engine.Physics.Shapes;
 
 namespace Raptorion.Engine.Physics;
@@ -48,6 +47,14 @@ public sealed class CapsuleCollider : Collider
             CapsuleDirection.Z => (s.Z, MathF.Max(s.X, s.Y)),
             _ => (s.Y, MathF.Max(s.X, s.Z)),
         };
-        shapes.Add(CapsuleShapes.Create(_radius * across, _height * along), _center * scale, CapsuleShapes.AxisRotation(_direction));
+        shapes.Add(Primitive.Capsule(_radius * across, _height * along), _center * scale, AxisRotation(_direction));
     }
+
+    // Jitter's capsule runs along Y.
+    private static Quaternion AxisRotation(CapsuleDirection direction) => direction switch
+    {
+        CapsuleDirection.X => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f),
+        CapsuleDirection.Z => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
+        _ => Quaternion.Identity,
+    };
 }

@@ -125,7 +125,6 @@ public sealed class PhysicsWorld : IWorldSystem
     };
 
     internal ColliderQueries Queries => _queries;
-    internal JitterWorld Jitter => _jitter;
 
     internal bool Meet(Collider a, Collider b) => _filter.Meet(a, b);
 
@@ -160,9 +159,9 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         if (step <= 0f) return;
         Flush();
-        PoseSync.PullTransforms(_registry, step);
+        // Wheels push first, so that their forces go into this step with the rest.
         foreach (var wheel in _registry.Wheels) wheel.Simulate(step);
-        foreach (var b in _registry.Movers) b.Rigidbody?.ApplyPendingForces(step);
+        PoseSync.PullTransforms(_registry, step);
         _jitter.Step(step, MultiThreaded);
         PoseSync.PushPoses(_registry);
         _events.Clear();

@@ -61,7 +61,7 @@ public sealed class Rigidbody : Component
             if (_isKinematic == value) return;
             _isKinematic = value;
             if (Binding is not { } binding) return;
-            binding.Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            binding.SetMotion(value ? MotionType.Kinematic : MotionType.Dynamic);
             binding.Body.Velocity = JVector.Zero;
             binding.Body.AngularVelocity = JVector.Zero;
             binding.PoseVersion = binding.Anchor.PoseVersion;
@@ -237,7 +237,7 @@ public sealed class Rigidbody : Component
     internal void Attach(BodyBinding binding)
     {
         Binding = binding;
-        binding.Body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        binding.SetMotion(_isKinematic ? MotionType.Kinematic : MotionType.Dynamic);
     }
 
     internal void Detach()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 using Raptorion.Engine.Physics.Shapes;
 
 namespace Raptorion.Engine.Physics;
@@ -26,6 +25,6 @@ public sealed class SphereCollider : Collider
     {
         Vector3 s = Vector3.Abs(scale);
         float radius = _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
-        shapes.Add(new SphereShape(MathF.Max(radius, 1e-4f)), _center * scale, Quaternion.Identity);
+        shapes.Add(Primitive.Sphere(radius), _center * scale, Quaternion.Identity);
     }
 }

@@ -16,6 +16,7 @@ internal sealed class BodyBinding
         Body = body;
         Anchor = anchor;
         Rigidbody = rigidbody;
+        IsKinematic = body.MotionType == MotionType.Kinematic;
         body.Tag = this;
     }
 
@@ -41,8 +42,15 @@ internal sealed class BodyBinding
     /// <summary>A kinematic body was given a velocity in the last step; it stops unless its transform moves again.</summary>
     public bool Moving;
 
-    public bool IsKinematic => Body.MotionType == MotionType.Kinematic;
-    public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
+    /// <summary>Kept beside the body's motion type, which is slower to read in the per-step loops.</summary>
+    public bool IsKinematic { get; private set; }
+    public bool IsDynamic => !IsKinematic && Kind != BodyKind.Static;
+
+    public void SetMotion(MotionType motion)
+    {
+        Body.MotionType = motion;
+        IsKinematic = motion == MotionType.Kinematic;
+    }
 
     public Vector3 AnchorToBodyPosition(Vector3 anchorPosition, Quaternion anchorRotation) =>
         anchorPosition + Vector3.Transform(CenterOfMass, anchorRotation);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Physics.Controllers;
@@ -222,42 +221,22 @@ internal sealed class BodyRegistry
         foreach (var c in binding.Colliders)
         {
             _contacts.Forget(c);
-            int first = _shapeList.Shapes.Count;
+            c.Shapes.Clear();
             Vector3 offset = Vector3.Transform(c.Transform.Position - anchorPosition, toBody);
             Quaternion rotation = Quaternion.Concatenate(c.Transform.Rotation, toBody);
             _shapeList.Begin(c, offset, rotation);
             c.BuildShapes(_shapeList, c.Transform.LossyScale);
-            c.Shapes.Clear();
-            for (int i = first; i < _shapeList.Shapes.Count; i++) c.Shapes.Add(_shapeList.Shapes[i]);
         }
 
         body.ClearShapes(MassInertiaUpdateMode.Preserve);
-        binding.CenterOfMass = binding.Kind == BodyKind.Rigidbody ? ShiftToCenterOfMass(_shapeList.Shapes) : Vector3.Zero;
+        binding.CenterOfMass = binding.Kind == BodyKind.Rigidbody ? _shapeList.CenterOfMass() : Vector3.Zero;
         body.Position = binding.AnchorToBodyPosition(anchorPosition, anchorRotation).ToJitter();
         body.Orientation = anchorRotation.ToJitter();
-        if (_shapeList.Shapes.Count > 0) body.AddShapes(_shapeList.Shapes, MassInertiaUpdateMode.Preserve);
+        var shapes = _shapeList.Build(binding.CenterOfMass);
+        if (shapes.Count > 0) body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         binding.Rigidbody?.ApplySettings();
         binding.PoseVersion = anchor.PoseVersion;
         binding.HasTarget = false;
         _shapeList.Clear();
-    }
-
-    /// <summary>Moves the shapes so that the body's origin is the centre of mass of its solid shapes; returns that centre.</summary>
-    private static Vector3 ShiftToCenterOfMass(List<RigidBodyShape> shapes)
-    {
-        Vector3 weighted = Vector3.Zero;
-        float total = 0f;
-        foreach (var shape in shapes)
-        {
-            if (shape is not ColliderShape cs || cs.Collider.IsTrigger) continue;
-            cs.CalculateMassInertia(out _, out var com, out float mass);
-            weighted += com.ToNumerics() * mass;
-            total += mass;
-        }
-        if (total <= 0f) return Vector3.Zero;
-        Vector3 center = weighted / total;
-        foreach (var shape in shapes)
-            if (shape is ColliderShape cs) cs.Translation = (cs.Translation.ToNumerics() - center).ToJitter();
-        return center;
     }
 }

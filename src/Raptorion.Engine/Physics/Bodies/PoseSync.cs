@@ -6,7 +6,8 @@ namespace Raptorion.Engine.Physics.Bodies;
 /// <summary>
 /// Keeps transforms and bodies in step. Before a step: a transform that game code moved teleports its dynamic or
 /// static body, and a kinematic body gets the velocity that carries it to its transform's pose during the step
-/// (so it pushes what it meets). After a step: awake dynamic bodies write their poses back.
+/// (so it pushes what it meets); forces added since the last step become velocity. After a step: awake dynamic
+/// bodies write their poses back.
 /// </summary>
 internal static class PoseSync
 {
@@ -20,10 +21,14 @@ internal static class PoseSync
         foreach (var b in registry.Movers)
         {
             if (b.IsKinematic) Follow(b, step);
-            else if (b.Anchor.PoseVersion != b.PoseVersion)
+            else
             {
-                Teleport(b);
-                b.Body.SetActivationState(true);
+                if (b.Anchor.PoseVersion != b.PoseVersion)
+                {
+                    Teleport(b);
+                    b.Body.SetActivationState(true);
+                }
+                b.Rigidbody?.ApplyPendingForces(step);
             }
         }
     }

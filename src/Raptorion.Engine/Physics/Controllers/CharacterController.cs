@@ -99,7 +99,7 @@ public sealed class CharacterController : Collider
     internal override void BuildShapes(ShapeList shapes, Vector3 scale)
     {
         var (radius, halfLength) = Dimensions();
-        shapes.Add(CapsuleShapes.Create(radius, 2f * (halfLength + radius)), _center * scale, Quaternion.Identity);
+        shapes.Add(Primitive.Capsule(radius, 2f * (halfLength + radius)), _center * scale, Quaternion.Identity);
     }
 
     private (float radius, float halfLength) Dimensions()

@@ -14,8 +14,6 @@ internal readonly record struct ColliderPair
 
     public bool Contains(Collider c) => A == c || B == c;
 
-    public long Key => PairKey(A, B);
-
     public static long PairKey(Collider a, Collider b) =>
         a.Id <= b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 }
