@@ -8,10 +8,13 @@ namespace Raptorion.Engine.Interface;
 /// </summary>
 public sealed class TextLayout
 {
-    private readonly struct Piece(int run, int start, int length, float width, float size, bool newline)
+    private readonly struct Piece(int run, int start, int length, float width, float trailingSpace, float size, bool newline)
     {
         public readonly int Run = run, Start = start, Length = length;
         public readonly float Width = width, Size = size;
+
+        /// <summary>The width of the spaces after the word: they do not count at the end of a line.</summary>
+        public readonly float TrailingSpace = trailingSpace;
         public readonly bool Newline = newline;
     }
 
@@ -69,16 +72,18 @@ public sealed class TextLayout
             {
                 if (t[i] == '\n')
                 {
-                    _pieces.Add(new Piece(r, i, 0, 0f, runSize, newline: true));
+                    _pieces.Add(new Piece(r, i, 0, 0f, 0f, runSize, newline: true));
                     i++;
                     continue;
                 }
                 // A word and the spaces after it travel together.
                 int j = i;
                 while (j < t.Length && t[j] != ' ' && t[j] != '\n') j++;
+                int wordEnd = j;
                 while (j < t.Length && t[j] == ' ') j++;
                 float w = measurer.Measure(t.AsSpan(i, j - i), runSize, run.Bold, run.Italic);
-                _pieces.Add(new Piece(r, i, j - i, w, runSize, newline: false));
+                float trailing = j > wordEnd ? measurer.Measure(t.AsSpan(wordEnd, j - wordEnd), runSize, run.Bold, run.Italic) : 0f;
+                _pieces.Add(new Piece(r, i, j - i, w, trailing, runSize, newline: false));
                 i = j;
             }
         }
@@ -88,10 +93,11 @@ public sealed class TextLayout
         for (int p = 0; p < _pieces.Count; p++)
         {
             var piece = _pieces[p];
-            bool overflow = s.Wrap && p > first && width + piece.Width > maxWidth + 0.01f;
+            bool overflow = s.Wrap && p > first && width + piece.Width - piece.TrailingSpace > maxWidth + 0.01f;
             if (piece.Newline || overflow)
             {
-                EndLine(first, p - first, width, height == 0f ? measurer.LineHeight(piece.Size) * s.LineSpacing : height);
+                EndLine(first, p - first, width - (p > first ? _pieces[p - 1].TrailingSpace : 0f),
+                    height == 0f ? measurer.LineHeight(piece.Size) * s.LineSpacing : height);
                 first = piece.Newline ? p + 1 : p;
                 width = 0f;
                 height = 0f;
@@ -101,7 +107,8 @@ public sealed class TextLayout
             height = MathF.Max(height, measurer.LineHeight(piece.Size) * s.LineSpacing);
         }
         if (first < _pieces.Count || _lines.Count == 0 || _pieces[^1].Newline)
-            EndLine(first, _pieces.Count - first, width, height == 0f ? measurer.LineHeight(size) * s.LineSpacing : height);
+            EndLine(first, _pieces.Count - first, width - (_pieces.Count > first ? _pieces[^1].TrailingSpace : 0f),
+                height == 0f ? measurer.LineHeight(size) * s.LineSpacing : height);
         BlockSize = new Vector2(blockWidth, blockHeight);
 
         void EndLine(int start, int count, float w, float h)

@@ -38,6 +38,9 @@ public sealed class TextLayoutTests
         var runs = Layout("aaa bbb ccc\nd", new Rect(0, 0, 80, 200));
         Assert.Equal(["aaa bbb ", "ccc", "d"], runs.Select(r => r.Text));
         Assert.Equal([0f, 20f, 40f], runs.Select(r => r.Position.Y));
+        // A line's trailing space neither makes it overflow nor shifts it off centre.
+        var centred = Layout("aaa bbb ccc", new Rect(0, 0, 70, 200), TextAnchor.UpperCenter);
+        Assert.Equal([("aaa bbb ", 0f), ("ccc", 20f)], centred.Select(r => (r.Text, r.Position.X)));
         var unwrapped = Layout("aaa bbb ccc", new Rect(0, 0, 80, 200), wrap: false);
         Assert.Equal("aaa bbb ccc", Assert.Single(unwrapped).Text);
     }
