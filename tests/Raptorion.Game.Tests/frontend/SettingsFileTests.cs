@@ -18,14 +18,12 @@ public sealed class SettingsFileTests : IDisposable
         var saved = GameSettings.Defaults with
         {
             WindowMode = WindowMode.FullScreen,
-            UiScale = 1.25f,
             Links = new LinkSettings { PrivacyPage = "https://example.org/p" },
         };
         File_().Save(saved);
 
         var read = File_().Load();
         Assert.Equal(WindowMode.FullScreen, read.WindowMode);
-        Assert.Equal(1.25f, read.UiScale);
         Assert.Equal("https://example.org/p", read.Links.PrivacyPage);
         Assert.Equal(GameSettings.Defaults.Links.StorePage, read.Links.StorePage);
         Assert.Empty(_log.Lines);
@@ -44,7 +42,7 @@ public sealed class SettingsFileTests : IDisposable
     {
         var file = File_();
         Directory.CreateDirectory(Path.GetDirectoryName(file.FilePath)!);
-        File.WriteAllText(file.FilePath, "{ \"uiScale\": ");
+        File.WriteAllText(file.FilePath, "{ \"windowMode\": ");
 
         Assert.Same(GameSettings.Defaults, file.Load());
         Assert.True(File.Exists(file.FilePath + ".bad"));
@@ -53,8 +51,6 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{ "uiScale": 9 }""", "bad uiScale 9")]
-    [InlineData("""{ "uiScale": 0 }""", "bad uiScale 0")]
     [InlineData("""{ "links": { "privacyPage": "file:///etc/passwd" } }""", "bad links.privacyPage")]
     [InlineData("""{ "links": { "storePage": "javascript:alert(1)" } }""", "bad links.storePage")]
     [InlineData("""{ "links": { "otherGames": ["https://example.org/a", "ftp://example.org/b"] } }""", "bad links.otherGames")]
@@ -66,7 +62,6 @@ public sealed class SettingsFileTests : IDisposable
 
         var read = file.Load();
         Assert.Equal(WindowMode.FullScreen, read.WindowMode);
-        Assert.Equal(GameSettings.Defaults.UiScale, read.UiScale);
         Assert.Equal(GameSettings.Defaults.Links with { OtherGames = read.Links.OtherGames }, read.Links);
         Assert.Equal(GameSettings.Defaults.Links.OtherGames, read.Links.OtherGames);
         Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(warning, StringComparison.Ordinal));

@@ -21,18 +21,13 @@ public sealed record LinkSettings
 }
 
 /// <summary>
-/// The player's desktop settings, kept in the settings file of the user's config folder (the volumes stay in the
-/// preferences store, where the menus read them; the keys have their own file beside this one).
+/// The player's game settings, kept in the settings file of the user's config folder. The volumes stay in the
+/// preferences store, where the menus read them; the keys and the interface size have their own files beside
+/// this one, kept by the engine.
 /// </summary>
 public sealed record GameSettings
 {
-    public const float MinUiScale = 0.5f;
-    public const float MaxUiScale = 2f;
-
     public WindowMode WindowMode { get; init; } = WindowMode.Windowed;
-
-    /// <summary>Multiplies the interface's size on top of the window-size scaling.</summary>
-    public float UiScale { get; init; } = 1f;
 
     public LinkSettings Links { get; init; } = new();
 

@@ -5,8 +5,7 @@ using Raptorion.Engine.Platform;
 namespace Raptorion.Game.Frontend.Settings;
 
 /// <summary>
-/// Reads and writes <see cref="GameSettings"/> as JSON. A save goes to a temp file in the same folder, is
-/// flushed, then renamed over the old file, so a crash never leaves half a file. A file that cannot be read is
+/// Reads and writes <see cref="GameSettings"/> as JSON, saved atomically. A file that cannot be read is
 /// moved aside (".bad") and reported, and the game goes on from the defaults; a bad value is reported and
 /// replaced by its default, keeping the rest.
 /// </summary>
@@ -43,22 +42,13 @@ public sealed class SettingsFile
 
     public void Save(GameSettings settings)
     {
-        string directory = Path.GetDirectoryName(FilePath)!;
-        string temp = Path.Combine(directory, $".{FileName}.{Environment.ProcessId}.tmp");
         try
         {
-            Directory.CreateDirectory(directory);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, settings, JsonOptions);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
+            ConfigFile.WriteAtomically(FilePath, JsonSerializer.SerializeToUtf8Bytes(settings, JsonOptions));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"The settings could not be saved to \"{FilePath}\": {e.Message}");
-            if (File.Exists(temp)) File.Delete(temp);
         }
     }
 
@@ -69,9 +59,6 @@ public sealed class SettingsFile
         var result = read;
         if (!Enum.IsDefined(read.WindowMode))
             result = Report(result with { WindowMode = defaults.WindowMode }, "windowMode", read.WindowMode.ToString());
-        if (!(read.UiScale >= GameSettings.MinUiScale && read.UiScale <= GameSettings.MaxUiScale))
-            result = Report(result with { UiScale = defaults.UiScale }, "uiScale",
-                $"{read.UiScale} (from {GameSettings.MinUiScale} to {GameSettings.MaxUiScale})");
         result = result with
         {
             Links = new LinkSettings
