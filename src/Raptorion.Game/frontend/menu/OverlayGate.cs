@@ -14,7 +14,8 @@ public sealed class OverlayGate : Component
     /// <summary>The overlay panels, bottom first; each carries a canvas group.</summary>
     public GameObject[] Overlays = [];
 
-    protected override void Update() => Refresh();
+    // After the frame's clicks, keys and delayed calls, before the interface is laid out for the next frame.
+    protected override void LateUpdate() => Refresh();
 
     public void Refresh()
     {

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Raptorion.Engine.Audio;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Input;
+using Raptorion.Engine.Interface;
+using Raptorion.Engine.Rendering;
+using Raptorion.Game.Frontend.Menu;
+using Raptorion.Game.Frontend.Panels;
+using Raptorion.Game.Frontend.Settings;
+using Raptorion.Game.Frontend.Shop;
+using static Raptorion.Game.Content.Frontend.MenuLook;
+
+namespace Raptorion.Game.Content.Frontend;
+
+/// <summary>
+/// The main-menu scene: the menu's camera, sound and controller on one object, the hero on a turntable, and one
+/// canvas with the coin label, the main panel, the character and mission panels, and the overlay panels above
+/// them (only the topmost overlay takes input).
+/// </summary>
+public static class MainMenuScene
+{
+    public static void Build(World world)
+    {
+        var settings = GameSettingsService.For(world).Current;
+        var characters = CharacterTable.LoadDefault();
+
+        var root = new GameObject(world, "MainMenu") { Tag = Camera.MainCameraTag };
+        root.Transform.Position = new Vector3(0f, 1.8f, -6.5f);
+        root.Transform.LookAt(new Vector3(0f, 1.2f, 0f));
+        root.AddComponent<Camera>().FieldOfView = 45f;
+        root.AddComponent<AudioListener>();
+        var buttonSource = root.AddComponent<AudioSource>();
+        buttonSource.PlayOnAwake = false;
+        var menu = root.AddComponent<MainMenu>();
+        root.AddComponent<fpsDisplay>();
+        menu.buttonSound = AudioSynth.Click;
+        menu.DeveloperLink = settings.Links.DeveloperPage;
+        menu.PrivacyLink = settings.Links.PrivacyPage;
+
+        menu.MainMenuSFX = new GameObject(world, "MainMenuSFX");
+        var music = menu.MainMenuSFX.AddComponent<AudioSource>();
+        music.Clip = AudioSynth.MusicLoop;
+        music.Loop = true;
+
+        var stage = MenuStage.Build(world, characters.Characters.Count);
+        menu.dino = stage.Hero;
+        menu.sobj = stage.CharacterStage;
+
+        var canvas = Canvas(world, "MenuCanvas");
+        var content = Layer(canvas.Transform, "Content");
+        var overlays = Layer(canvas.Transform, "Overlays");
+
+        Label(content.Transform, "coinsLabel", "COINS", 20, TopRight, new Vector2(-190f, -24f), new Vector2(90f, 44f), TextAnchor.MiddleRight);
+        menu.cashtext = Label(content.Transform, "cashtext", "0", 30, TopRight, new Vector2(-24f, -24f), new Vector2(160f, 44f),
+            TextAnchor.MiddleRight, ButtonColour);
+        menu.exit = Button(content.Transform, "exit", "EXIT", TopLeft, new Vector2(24f, -24f), new Vector2(170f, 48f),
+            menu.Quit, Key.Escape, QuietButton).GameObject;
+        menu.back = Button(content.Transform, "back", "BACK", TopLeft, new Vector2(24f, -24f), new Vector2(170f, 48f),
+            menu.Back, Key.Escape, QuietButton).GameObject;
+        menu.back.SetActive(false);
+
+        menu.mainmenu = MainPanel(content.Transform, menu);
+        CharacterPanel.Build(content.Transform, overlays.Transform, menu, characters, stage.Characters);
+        MissionPanel.Build(content.Transform, overlays.Transform, menu);
+        SettingsPanel.Build(overlays.Transform, canvas, menu, settings, buttonSource, music);
+        SmallPanels.Build(overlays.Transform, menu, settings);
+
+        var gate = canvas.AddComponent<OverlayGate>();
+        gate.Content = content.AddComponent<CanvasGroup>();
+        gate.Overlays = [.. overlays.Transform.Children.Select(c => c.GameObject)];
+        foreach (var overlay in gate.Overlays)
+        {
+            overlay.AddComponent<CanvasGroup>();
+            overlay.SetActive(false);
+        }
+    }
+
+    private static GameObject MainPanel(Transform parent, MainMenu menu)
+    {
+        var panel = Layer(parent, "mainmenu");
+        Label(panel.Transform, "title", "RAPTORION", 76, Top, new Vector2(0f, -50f), new Vector2(900f, 100f), colour: ButtonColour);
+        Label(panel.Transform, "subtitle", "robot \u2022 dino \u2022 car \u2022 jet", 24, Top, new Vector2(0f, -140f), new Vector2(900f, 40f));
+        var column = Box(panel.Transform, "buttons", Right, new Vector2(-60f, -40f), new Vector2(340f, 510f));
+        (string Caption, Action OnClick, Key Key)[] buttons =
+        [
+            ("PLAY", menu.Play, Key.Enter),
+            ("COIN SHOP", menu.Shop, Key.C),
+            ("FREE COINS", menu.FreeCoins, Key.F),
+            ("SETTINGS", menu.Settings, Key.S),
+            ("MORE GAMES", menu.more, Key.M),
+            ("RATE US", menu.Rateus, Key.R),
+            ("PRIVACY", menu.Privacy, Key.P),
+        ];
+        for (int i = 0; i < buttons.Length; i++)
+            Button(column.Transform, buttons[i].Caption, buttons[i].Caption, Top, new Vector2(0f, -i * 72f), new Vector2(340f, 60f),
+                buttons[i].OnClick, buttons[i].Key, i == 0 ? null : QuietButton);
+        panel.SetActive(false);
+        return panel;
+    }
+}

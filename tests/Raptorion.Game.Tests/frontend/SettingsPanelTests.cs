@@ -1,0 +1,145 @@
+using Raptorion.Engine.Audio;
+using Raptorion.Engine.Input;
+using Raptorion.Engine.Interface;
+using Raptorion.Game.Frontend.Settings;
+using Raptorion.Game.Mission;
+
+namespace Raptorion.Game.Tests.Frontend;
+
+public sealed class SettingsPanelTests : IDisposable
+{
+    private readonly string _config = Directory.CreateTempSubdirectory("raptorion-config-").FullName;
+
+    public void Dispose() => Directory.Delete(_config, recursive: true);
+
+    private static settingscript Script(MenuHost menu) => menu.Host.Get<settingscript>();
+
+    [Fact]
+    public void The_stored_volumes_reach_the_music_the_master_volume_and_the_sliders_as_the_menu_starts()
+    {
+        var menu = new MenuHost();
+        menu.Host.Preferences.SetFloat(PrefKeys.Music, 0.5f);
+        menu.Host.Preferences.SetFloat(PrefKeys.Sound, 0.4f);
+        menu.OpenMenu();
+        var script = Script(menu);
+        Assert.Equal(0.5f, script.Music[0].Volume);
+        Assert.Equal(0.4f, script.Sound!.Volume);
+        Assert.Equal(0.4f, AudioSystem.For(menu.World).MasterVolume);
+        Assert.Equal(0.5f, script.Musicslider!.Value);
+        Assert.Equal(0.4f, script.Soundslider!.Value);
+    }
+
+    [Fact]
+    public void A_new_player_hears_everything_at_full_volume()
+    {
+        var menu = new MenuHost().OpenMenu();
+        Assert.Equal(1f, Script(menu).Music[0].Volume);
+        Assert.Equal(1f, AudioSystem.For(menu.World).MasterVolume);
+        Assert.False(menu.Host.Preferences.HasKey(PrefKeys.Music));
+    }
+
+    [Fact]
+    public void The_sliders_store_their_values_the_sound_one_as_the_master_volume_and_they_stick()
+    {
+        var menu = new MenuHost().OpenMenu();
+        menu.Press(Key.S);
+        var script = Script(menu);
+        menu.Press(Key.Z);
+        menu.Press(Key.Z);
+        Assert.Equal(0.8f, script.Music[0].Volume, 3);
+        Assert.Equal(0.8f, menu.Host.Preferences.GetFloat(PrefKeys.Music), 3);
+
+        script.Soundslider!.Value = 0f;
+        Assert.Equal(0f, AudioSystem.For(menu.World).MasterVolume); // the music goes silent too
+        Assert.Equal(0f, script.Sound!.Volume);
+        Assert.Equal(0f, menu.Host.Preferences.GetFloat(PrefKeys.Sound, 1f));
+
+        menu.Host.Load(GameScenes.MainMenu);
+        menu.Host.StepFrames(2);
+        Assert.Equal(0.8f, Script(menu).Musicslider!.Value, 3);
+        Assert.Equal(0f, Script(menu).Soundslider!.Value);
+    }
+
+    [Fact]
+    public void Window_mode_and_interface_size_apply_at_once_and_survive_a_restart()
+    {
+        var menu = new MenuHost();
+        var service = GameSettingsService.Attach(menu.World, _config);
+        int switches = 0;
+        service.SwitchWindow = () => { switches++; service.WindowSwitched(WindowMode.FullScreen); };
+        menu.OpenMenu();
+        menu.Press(Key.S);
+        menu.Press(Key.W);
+        menu.Press(Key.Equal);
+        menu.Press(Key.Equal);
+        Assert.Equal(1, switches);
+        Assert.Equal(1.2f, InterfaceSystem.For(menu.World).UiScale, 3);
+        Assert.Contains("FULL SCREEN", menu.Widget("windowmode").GetComponentInChildren<Text>()!.Value);
+
+        var restarted = new MenuHost();
+        var settings = GameSettingsService.Attach(restarted.World, _config);
+        Assert.Equal(WindowMode.FullScreen, settings.Current.WindowMode);
+        Assert.Equal(1.2f, settings.UiScale, 3);
+        Assert.Equal(1.2f, InterfaceSettings.Load(Path.Combine(_config, InterfaceSettings.FileName), restarted.Host.Log).UiScale, 3);
+    }
+
+    [Fact]
+    public void Without_a_desktop_window_the_button_still_switches_the_remembered_mode()
+    {
+        var menu = new MenuHost().OpenMenu();
+        menu.Press(Key.S);
+        menu.Press(Key.W);
+        Assert.Equal(WindowMode.FullScreen, GameSettingsService.For(menu.World).Current.WindowMode);
+        menu.Press(Key.W);
+        Assert.Equal(WindowMode.Windowed, GameSettingsService.For(menu.World).Current.WindowMode);
+    }
+
+    [Fact]
+    public void A_key_row_takes_the_next_key_pressed_and_the_keys_file_keeps_it()
+    {
+        var menu = new MenuHost();
+        GameSettingsService.Attach(menu.World, _config);
+        menu.OpenMenu();
+        menu.Press(Key.S);
+        var row = menu.Widget("Jump").GetComponent<KeyRebind>()!;
+        menu.Click(row.GameObject);
+        Assert.True(row.Listening);
+        Assert.Contains("press a key", row.Caption!.Value);
+        menu.Press(Key.J);
+        Assert.False(row.Listening);
+        Assert.Equal("Jump: J", row.Caption.Value);
+
+        var jump = InputSystem.For(menu.World).Bindings.Buttons["Jump"];
+        Assert.Contains(InputControl.Of(Key.J), jump);
+        Assert.DoesNotContain(InputControl.Of(Key.Space), jump);
+        Assert.Contains(InputControl.Of(GamepadButton.FaceDown), jump);
+        var reread = KeyBindingsFile.Load(Path.Combine(_config, KeyBindingsFile.FileName), menu.Host.Log);
+        Assert.Contains(InputControl.Of(Key.J), reread.Buttons["Jump"]);
+    }
+
+    [Fact]
+    public void Esc_while_waiting_for_a_key_closes_the_panel_and_binds_nothing()
+    {
+        var menu = new MenuHost().OpenMenu();
+        menu.Press(Key.S);
+        var row = menu.Widget("Jump").GetComponent<KeyRebind>()!;
+        row.Listen();
+        menu.Press(Key.Escape);
+        Assert.False(menu.Menu.settingp!.ActiveSelf);
+        Assert.False(row.Listening);
+        Assert.Contains(InputControl.Of(Key.Space), InputSystem.For(menu.World).Bindings.Buttons["Jump"]);
+    }
+
+    [Theory]
+    [InlineData(Key.One, true)]
+    [InlineData(Key.Three, false)]
+    public void The_web_pages_open_from_settings_only_when_online(Key key, bool online)
+    {
+        var menu = new MenuHost().OpenMenu();
+        menu.Host.Platform.Network.IsReachable = online;
+        menu.Press(Key.S);
+        menu.Press(key);
+        var links = GameSettings.Defaults.Links;
+        Assert.Equal(online ? [key == Key.One ? links.StorePage : links.PrivacyPage] : Array.Empty<string>(), menu.Host.Platform.Urls.Opened);
+    }
+}
