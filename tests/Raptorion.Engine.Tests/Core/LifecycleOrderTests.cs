@@ -177,7 +177,7 @@ public sealed class LifecycleOrderTests
     }
 
     [Fact]
-    public void Focus_changes_reach_only_active_enabled_components_once_per_change()
+    public void Focus_changes_and_quitting_reach_only_active_enabled_components_once_per_change()
     {
         _host.Load("test", world =>
         {
@@ -192,7 +192,8 @@ public sealed class LifecycleOrderTests
         _host.SetFocus(false);
         _host.SetFocus(false);
         _host.SetFocus(true);
-        Assert.Equal(["on.Focus(False)", "on.Focus(True)"], _calls);
+        _host.World.NotifyApplicationQuit();
+        Assert.Equal(["on.Focus(False)", "on.Focus(True)", "on.Quit"], _calls);
     }
 
     [Fact]

@@ -27,6 +27,7 @@ public class Probe : Component
     protected internal override void OnGUI() => Note("OnGUI");
     protected internal override void OnDestroy() => Note("OnDestroy");
     protected internal override void OnApplicationFocus(bool focused) => Note($"Focus({focused})");
+    protected internal override void OnApplicationQuit() => Note("Quit");
 
     public void Ping() => Note("Ping");
     public void Pong() => Note("Pong");

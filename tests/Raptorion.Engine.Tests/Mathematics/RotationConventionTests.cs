@@ -138,4 +138,39 @@ public sealed class RotationConventionTests
     {
         Assert.Equal(expected, Rotations.DeltaAngle(from, to), 3);
     }
+
+    [Fact]
+    public void Rotate_and_translate_work_in_local_axes_or_in_world_axes()
+    {
+        var world = new HeadlessHost().World;
+        var t = new GameObject(world, "t").Transform;
+        t.EulerAngles = new Vector3(0, 90, 0);       // facing +X
+
+        t.Translate(new Vector3(0, 0, 2));           // along its own forward
+        Near(new Vector3(2, 0, 0), t.Position);
+        t.Translate(new Vector3(0, 0, 2), relativeToSelf: false);
+        Near(new Vector3(2, 0, 2), t.Position);
+
+        t.Rotate(new Vector3(90, 0, 0));             // pitch about its own right (-Z): nose down
+        Near(-Vector3.UnitY, t.Forward);
+        t.EulerAngles = new Vector3(0, 90, 0);
+        t.Rotate(new Vector3(90, 0, 0), relativeToSelf: false);   // about the world X, which is its forward
+        Near(Vector3.UnitX, t.Forward);
+        Near(Vector3.UnitZ, t.Up);
+    }
+
+    [Fact]
+    public void Points_and_directions_convert_between_local_and_world_space()
+    {
+        var world = new HeadlessHost().World;
+        var t = new GameObject(world, "t").Transform;
+        t.Position = new Vector3(1, 2, 3);
+        t.EulerAngles = new Vector3(0, 90, 0);
+        t.LocalScale = new Vector3(2, 2, 2);
+
+        Near(new Vector3(3, 2, 3), t.TransformPoint(Vector3.UnitZ));
+        Near(Vector3.UnitZ, t.InverseTransformPoint(new Vector3(3, 2, 3)));
+        Near(Vector3.UnitX, t.TransformDirection(Vector3.UnitZ));
+        Near(Vector3.UnitZ, t.InverseTransformDirection(Vector3.UnitX));
+    }
 }
