@@ -10,7 +10,7 @@ namespace Raptorion.Engine.Desktop.Audio;
 /// <summary>
 /// Plays the audio model on the sound device: each clip is uploaded once, each voice plays on its own alias of
 /// the clip's sound (so that one clip can overlap itself), with the voice's volume, pitch and pause mirrored
-/// every frame and the master volume set from the listener. With no sound device the game runs silent.
+/// every frame. With no sound device the game runs silent.
 /// </summary>
 public sealed class AudioLayer : IDesktopLayer
 {
@@ -33,7 +33,6 @@ public sealed class AudioLayer : IDesktopLayer
     {
         if (!_ready) return;
         var audio = AudioSystem.For(world);
-        Raylib.SetMasterVolume(audio.MasterVolume);
         _seen.Clear();
         foreach (var voice in audio.Voices)
         {
@@ -64,7 +63,8 @@ public sealed class AudioLayer : IDesktopLayer
 
     private static void Mirror(AudioSystem audio, AudioVoice voice, Sound alias)
     {
-        Raylib.SetSoundVolume(alias, audio.EffectiveVolume(voice) / Math.Max(audio.MasterVolume, 1e-4f));
+        // The model's volume already holds the master volume, so the device's own stays at 1.
+        Raylib.SetSoundVolume(alias, Math.Clamp(audio.EffectiveVolume(voice), 0f, 1f));
         Raylib.SetSoundPitch(alias, voice.Pitch);
     }
 
