@@ -21,6 +21,9 @@ public static class RichText
         ["magenta"] = new(1f, 0f, 1f), ["grey"] = Color.Grey, ["gray"] = Color.Grey, ["orange"] = new(1f, 0.65f, 0f),
     };
 
+    [ThreadStatic] private static List<(Kind Kind, Color Color, float Size)>? _open;
+    [ThreadStatic] private static StringBuilder? _pending;
+
     public static List<TextRun> Parse(string text)
     {
         var runs = new List<TextRun>();
@@ -32,8 +35,11 @@ public static class RichText
     public static void Parse(string text, List<TextRun> runs)
     {
         runs.Clear();
-        var open = new List<(Kind Kind, Color Color, float Size)>();
-        var pending = new StringBuilder();
+        // Labels change every frame: keep the scratch space instead of making it each time.
+        var open = _open ??= new List<(Kind Kind, Color Color, float Size)>();
+        var pending = _pending ??= new StringBuilder();
+        open.Clear();
+        pending.Clear();
         int i = 0;
         while (i < text.Length)
         {
