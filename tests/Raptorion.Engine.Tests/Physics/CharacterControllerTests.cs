@@ -98,4 +98,26 @@ public sealed class CharacterControllerTests
         Assert.Contains("TriggerEnter:coin", walkerLog.Entries);
         Assert.True(crate.Transform.Position.Z > 6f, $"crate at {crate.Transform.Position.Z}");
     }
+
+    [Fact]
+    public void Simple_moves_fall_under_gravity_and_walk_once_grounded()
+    {
+        var (scene, walker) = Walker(new Vector3(0f, 2f, 0f));
+        var mover = walker.GameObject.AddComponent<SimpleMover>();
+        scene.Steps(100);
+        Assert.True(walker.IsGrounded);
+        Assert.Equal(0f, walker.Transform.Position.Y, 2);
+        // Two seconds at 1 m/s, less the time spent falling.
+        Assert.InRange(walker.Transform.Position.X, 1.2f, 2.01f);
+        Assert.True(mover.Grounded > 50);
+    }
+
+    private sealed class SimpleMover : Raptorion.Engine.Core.Component
+    {
+        public int Grounded;
+        protected internal override void FixedUpdate()
+        {
+            if (GetComponent<CharacterController>()!.SimpleMove(new Vector3(1f, 0f, 0f))) Grounded++;
+        }
+    }
 }

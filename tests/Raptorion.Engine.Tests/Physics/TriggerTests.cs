@@ -175,4 +175,29 @@ public sealed class TriggerTests
         Assert.Equal(["TriggerEnter:zone"], carLog.Entries);
         Assert.Equal(["TriggerEnter:zone"], wheelLog.Entries);
     }
+
+    [Fact]
+    public void Each_collider_of_a_visitor_stays_once_a_step_even_after_it_stops_and_rests()
+    {
+        var scene = new PhysicsScene(gravity: false);
+        var zone = scene.Box("zone", Vector3.Zero, new Vector3(4f), trigger: true);
+        var log = zone.GameObject.AddComponent<EventLog>();
+        var car = scene.Object("car", new Vector3(-6f, 0f, 0f));
+        var rb = car.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        scene.Box("front", new Vector3(-5.5f, 0f, 0f), new Vector3(0.5f), parent: car.Transform);
+        scene.Box("back", new Vector3(-6.5f, 0f, 0f), new Vector3(0.5f), parent: car.Transform);
+        for (int i = 0; i < 60; i++)
+        {
+            car.Transform.Position += new Vector3(0.1f, 0f, 0f);
+            scene.Steps(1);
+        }
+        // Parked inside: long enough for the kinematic body to come to rest.
+        scene.Steps(100);
+        Assert.True(rb.IsSleeping());
+        int before = log.Stays;
+        scene.Steps(10);
+        Assert.Equal(before + 20, log.Stays);
+        Assert.Equal(["TriggerEnter:front", "TriggerEnter:back"], log.Entries);
+    }
 }
