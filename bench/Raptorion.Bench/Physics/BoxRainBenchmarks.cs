@@ -49,6 +49,7 @@ public class BoxRainBenchmarks
             body.AddShape(new BoxShape(1f));
             body.Damping = (0f, 0f);
         }
+        GC.Collect();
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Steps)]
@@ -81,7 +82,9 @@ public class BoxRainBenchmarks
                 box.AddComponent<ContactCounter>();
             }
         });
-        _host.Step(0f);
+        // Bodies are built when first needed: build them here, outside the measured steps.
+        _host.World.Physics.Flush();
+        GC.Collect();
     }
 
     [Benchmark(OperationsPerInvoke = Steps)]
