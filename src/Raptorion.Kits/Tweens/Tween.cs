@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raptorion.Engine.Core;
+using Raptorion.Engine.Interface;
 using Raptorion.Engine.Mathematics;
 
 namespace Raptorion.Kits;
@@ -34,6 +35,13 @@ public static class Tween
             applied = p;
             target.LocalRotation = Quaternion.Concatenate(step, target.LocalRotation);
         });
+    }
+
+    /// <summary>An interface picture's alpha to <paramref name="alpha"/>; a duration of 0 sets it at once.</summary>
+    public static TweenHandle Fade(Graphic graphic, float alpha, float duration, Ease ease = Ease.Linear)
+    {
+        float from = graphic.Color.A;
+        return Start(graphic.GameObject, "alpha", duration, ease, true, p => graphic.Color = graphic.Color.WithAlpha(from + (alpha - from) * p));
     }
 
     /// <summary>Any float, from <paramref name="from"/> to <paramref name="to"/>, on a named channel of <paramref name="owner"/>.</summary>

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Input;
+using Raptorion.Engine.Rendering;
+
+namespace Raptorion.Kits;
+
+/// <summary>
+/// Plays the hero for tests and the attract mode: each frame it holds the virtual "Horizontal" and "Vertical"
+/// axes so that whatever walks the active hero (tagged "Player") heads along the street route to the nearest
+/// active object tagged "coin", and picks the next coin once that one is taken. It knows nothing of the game:
+/// only tags, the main camera, a route map and the input's axes.
+/// </summary>
+public sealed class ScriptedWalker : Component
+{
+    public const string HorizontalAxis = "Horizontal";
+    public const string VerticalAxis = "Vertical";
+
+    /// <summary>With no coin about, it looks for one this often (game time).</summary>
+    private const float CheckInterval = 0.25f;
+    /// <summary>Less ground than this covered in <see cref="StuckTime"/> while walking counts as being stuck.</summary>
+    private const float StuckDistance = 0.5f;
+    private const float StuckTime = 1f;
+    private const float SidestepTime = 0.8f;
+    /// <summary>Further than this from the route (a transformation moved the hero): plan again.</summary>
+    private const float OffRouteDistance = 6f;
+
+    private GameObject? _target;
+    private Transform? _hero;
+    private float _sinceCheck = CheckInterval;
+    private float _sinceProgress;
+    private Vector3 _progressFrom;
+    private float _sidestep;
+    private int _stuckCount;
+
+    public string TargetTag { get; set; } = "coin";
+    public string HeroTag { get; set; } = "Player";
+
+    /// <summary>Plans the way to a coin; with none the walker heads straight for it.</summary>
+    public IRouteMap? Routes { get; set; }
+
+    /// <summary>Overrides how the hero is found (by default: the first active object tagged <see cref="HeroTag"/>).</summary>
+    public Func<Transform?>? FindHero { get; set; }
+
+    public float ArriveDistance { get; set; } = 1.5f;
+
+    public GameObject? Target => _target;
+    public WalkPlan? Plan { get; private set; }
+
+    /// <summary>The axes it held this frame.</summary>
+    public (float Horizontal, float Vertical) Axes { get; private set; }
+
+    protected override void Update()
+    {
+        var hero = FindHero?.Invoke() ?? World.FindWithTag(HeroTag)?.Transform;
+        if (hero is null)
+        {
+            Hold(0f, 0f);
+            return;
+        }
+        if (hero != _hero) Forget(hero);
+
+        // A taken coin sends it to the next at once; with no coin about it looks again now and then.
+        _sinceCheck += Time.DeltaTime;
+        if (!IsLive(_target) && (_target is not null || _sinceCheck >= CheckInterval))
+        {
+            _sinceCheck = 0f;
+            ChooseTarget(hero.Position);
+        }
+        if (_target is null)
+        {
+            Hold(0f, 0f);
+            return;
+        }
+        if (Plan is null || Plan.DistanceFromLeg(hero.Position) > OffRouteDistance) PlanTo(hero.Position);
+
+        Vector3 heading = Plan!.Heading(hero.Position);
+        heading = Unstick(hero.Position, heading);
+        var view = Camera.Main(World)?.Transform.Forward;
+        var (h, v) = WalkerAxes.For(heading, view);
+        Hold(h, v);
+    }
+
+    protected override void OnDisable() => Hold(0f, 0f);
+
+    private static bool IsLive(GameObject? target) => target.Exists() && target.ActiveInHierarchy;
+
+    private void Forget(Transform hero)
+    {
+        _hero = hero;
+        Plan = null;
+        _progressFrom = hero.Position;
+        _sinceProgress = 0f;
+        _stuckCount = 0;
+    }
+
+    private void ChooseTarget(Vector3 from)
+    {
+        _target = null;
+        float best = float.PositiveInfinity;
+        foreach (var candidate in World.FindGameObjectsWithTag(TargetTag))
+        {
+            float d = WalkPlan.Flat(candidate.Transform.Position - from).LengthSquared();
+            if (d < best)
+            {
+                best = d;
+                _target = candidate;
+            }
+        }
+        Plan = null;
+    }
+
+    private void PlanTo(Vector3 from)
+    {
+        Vector3 goal = _target!.Transform.Position;
+        var route = Routes?.Route(from, goal) ?? [from, goal];
+        Plan = new WalkPlan(route, ArriveDistance);
+        _stuckCount = 0;
+    }
+
+    /// <summary>
+    /// When the hero has hardly moved for a second, step sideways for a moment (round a post or a kerb corner);
+    /// after a few tries skip the route point it keeps missing.
+    /// </summary>
+    private Vector3 Unstick(Vector3 position, Vector3 heading)
+    {
+        float dt = Time.DeltaTime;
+        if (_sidestep > 0f)
+        {
+            _sidestep -= dt;
+            var side = new Vector3(heading.Z, 0f, -heading.X) * (_stuckCount % 2 == 0 ? 1f : -1f);
+            return Vector3.Normalize(side + heading * 0.3f);
+        }
+        _sinceProgress += dt;
+        if (_sinceProgress < StuckTime) return heading;
+        bool moved = WalkPlan.Flat(position - _progressFrom).Length() >= StuckDistance;
+        _sinceProgress = 0f;
+        _progressFrom = position;
+        if (moved || heading == Vector3.Zero)
+        {
+            _stuckCount = 0;
+            return heading;
+        }
+        _stuckCount++;
+        _sidestep = SidestepTime;
+        if (_stuckCount % 3 == 0) Plan!.Skip();
+        return heading;
+    }
+
+    private void Hold(float horizontal, float vertical)
+    {
+        Axes = (horizontal, vertical);
+        var input = InputSystem.For(World).Virtual;
+        input.SetAxis(HorizontalAxis, horizontal);
+        input.SetAxis(VerticalAxis, vertical);
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Input;
+using Raptorion.Engine.Mathematics;
+
+namespace Raptorion.Kits;
+
+/// <summary>
+/// A camera rig that follows a target from behind and above: it keeps its yaw unless the look axis turns it or
+/// <see cref="AlignSpeed"/> swings it behind the target, eases after the target's moves, and pulls in when a
+/// wall comes between. Put it on the camera's object; it moves in the after-frame pass, once the target moved.
+/// </summary>
+public sealed class FollowCamera : Component
+{
+    private float _yaw;
+    private bool _placed;
+
+    public Transform? Target { get; set; }
+    public float Distance { get; set; } = 9f;
+    /// <summary>Pitch in degrees looking down at the target; never less than <see cref="MinimumTilt"/>.</summary>
+    public float Tilt { get; set; } = 20f;
+    public float MinimumTilt { get; set; }
+    /// <summary>Height above the target's origin that the camera looks at.</summary>
+    public float LookHeight { get; set; } = 1.8f;
+    /// <summary>How fast the camera catches up, per second (higher is stiffer).</summary>
+    public float Damping { get; set; } = 6f;
+    /// <summary>Degrees per second the rig swings behind the target on its own; 0 leaves the yaw to the look axis.</summary>
+    public float AlignSpeed { get; set; }
+    /// <summary>The axis that turns the view (mouse or right stick); null for none.</summary>
+    public string? LookAxis { get; set; } = "Mouse X";
+    public float LookSensitivity { get; set; } = 3f;
+    /// <summary>Keeps the camera this far in front of a wall it would otherwise go behind.</summary>
+    public float WallMargin { get; set; } = 0.4f;
+
+    public float Yaw
+    {
+        get => _yaw;
+        set => _yaw = Rotations.Wrap360(value);
+    }
+
+    /// <summary>Puts the camera behind the target at once (after a teleport or a form change).</summary>
+    public void Snap()
+    {
+        if (Target is null) return;
+        _yaw = Target.EulerAngles.Y;
+        _placed = true;
+        Place(1f);
+    }
+
+    protected override void OnEnable() => _placed = false;
+
+    protected override void LateUpdate()
+    {
+        if (Target is null) return;
+        if (!_placed)
+        {
+            Snap();
+            return;
+        }
+        float dt = Time.DeltaTime;
+        if (LookAxis is not null) _yaw = Rotations.Wrap360(_yaw + InputSystem.For(World).GetAxis(LookAxis) * LookSensitivity);
+        if (AlignSpeed > 0f)
+        {
+            float step = Math.Clamp(Rotations.DeltaAngle(_yaw, Target.EulerAngles.Y), -AlignSpeed * dt, AlignSpeed * dt);
+            _yaw = Rotations.Wrap360(_yaw + step);
+        }
+        Place(1f - MathF.Exp(-Damping * dt));
+    }
+
+    /// <summary>Where the rig wants the camera for the current yaw and tilt, pulled in before any wall.</summary>
+    public Vector3 DesiredPosition()
+    {
+        var look = Target!.Position + Vector3.UnitY * LookHeight;
+        var rotation = Rotations.FromEuler(MathF.Max(Tilt, MinimumTilt), _yaw, 0f);
+        Vector3 back = -Vector3.Transform(Vector3.UnitZ, rotation);
+        float distance = Distance;
+        if (World.Physics.Raycast(look, back, out var hit, Distance) && !hit.Collider.IsTrigger && !hit.Transform.IsChildOf(Target.Root))
+            distance = MathF.Max(hit.Distance - WallMargin, 1f);
+        return look + back * distance;
+    }
+
+    private void Place(float blend)
+    {
+        Transform.Position = Vector3.Lerp(Transform.Position, DesiredPosition(), blend);
+        Transform.LookAt(Target!.Position + Vector3.UnitY * LookHeight);
+    }
+}
