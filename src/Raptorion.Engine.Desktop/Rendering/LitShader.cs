@@ -8,7 +8,7 @@ namespace Raptorion.Engine.Desktop.Rendering;
 /// <summary>The lit surface shader (plain or instanced) with its uniform locations, and a Raylib material that uses it.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int _emission, _detail, _textureScale, _unlit;
+    private readonly int _emission, _textureSlots, _textureScale, _unlit;
     private readonly int _sunDirection, _sunColor, _ambient, _ground, _fogColor, _fogRange;
     private Raylib_cs.Material _material;
 
@@ -20,7 +20,7 @@ internal sealed unsafe class LitShader : IDisposable
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         else Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
         _emission = Raylib.GetShaderLocation(Shader, "emissionColor");
-        _detail = Raylib.GetShaderLocation(Shader, "detailStrength");
+        _textureSlots = Raylib.GetShaderLocation(Shader, "textureSlots");
         _textureScale = Raylib.GetShaderLocation(Shader, "textureScale");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
         _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
@@ -54,13 +54,15 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Points the Raylib material at an engine material's colour, textures and settings.</summary>
     public void SetMaterial(Engine.Rendering.Material material, GpuTextureCache textures, RlTexture white)
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(material.Color);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(material.GetTexture(Engine.Rendering.Material.MainTex), textures, white);
-        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = TextureOf(material.GetTexture(Engine.Rendering.Material.EmissionMap), textures, white);
+        var main = material.GetTexture(Engine.Rendering.Material.MainTex);
+        var emission = material.GetTexture(Engine.Rendering.Material.EmissionMap);
         var detail = material.GetTexture(Engine.Rendering.Material.DetailAlbedoMap);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(material.Color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(main, textures, white);
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = TextureOf(emission, textures, white);
         _material.Maps[(int)MaterialMapIndex.Normal].Texture = TextureOf(detail, textures, white);
         SetVector(_emission, material.EmissionColor.ToVector3());
-        Raylib.SetShaderValue(Shader, _detail, detail is null ? 0f : 1f, ShaderUniformDataType.Float);
+        SetVector(_textureSlots, new Vector3(main is null ? 0f : 1f, emission is null ? 0f : 1f, detail is null ? 0f : 1f));
         Raylib.SetShaderValue(Shader, _textureScale, material.TextureScale, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _unlit, material.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
     }

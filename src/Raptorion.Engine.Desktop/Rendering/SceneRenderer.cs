@@ -29,6 +29,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly List<EngineCamera> _cameras = new();
+    private readonly List<(float Distance, StaticBatch Batch)> _batchOrder = new();
     private readonly Dictionary<EngineMaterial, int> _materialOrder = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.Rendering.Mesh, int> _meshOrder = new(ReferenceEqualityComparer.Instance);
     private Matrix4x4[] _instanceMatrices = new Matrix4x4[256];
@@ -41,6 +42,10 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     public GpuTextureCache Textures { get; } = new();
+
+    /// <summary>The benchmark's bare loop draws with the same meshes and shader.</summary>
+    internal GpuMeshCache MeshesForBenchmarks => _meshes;
+    internal LitShader LitForBenchmarks => _lit;
     public RenderStats Stats { get; } = new();
 
     /// <summary>Set to 0 to draw every renderer with its own call (the fallback where instancing misbehaves).</summary>
@@ -245,7 +250,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawStaticBatches(StaticBatchSet batches, EngineCamera camera, in Frustum frustum, bool transparent)
     {
-        var identity = RaylibSpace.ToRaylib(RaylibSpace.ModelMatrix(Matrix4x4.Identity));
+        // Nearest first: the depth test then drops hidden city pixels before they are shaded.
+        Vector3 eye = camera.Transform.Position;
+        _batchOrder.Clear();
         foreach (var batch in batches.Batches)
         {
             if ((batch.Material.Blend != Engine.Rendering.BlendMode.Opaque) != transparent || !camera.Draws(batch.Layer)) continue;
@@ -254,6 +261,12 @@ internal sealed class SceneRenderer : IDisposable
                 Stats.Culled++;
                 continue;
             }
+            _batchOrder.Add((Vector3.DistanceSquared(eye, Nearest(batch.Bounds, eye)), batch));
+        }
+        _batchOrder.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        var identity = RaylibSpace.ToRaylib(RaylibSpace.ModelMatrix(Matrix4x4.Identity));
+        foreach (var (_, batch) in _batchOrder)
+        {
             _lit.SetMaterial(batch.Material, Textures, _white);
             foreach (var mesh in batch.Meshes)
                 foreach (var part in _meshes.Get(mesh, 0, _frame))
@@ -264,6 +277,8 @@ internal sealed class SceneRenderer : IDisposable
             Stats.StaticBatchesDrawn++;
         }
     }
+
+    private static Vector3 Nearest(in Bounds box, Vector3 point) => Vector3.Clamp(point, box.Min, box.Max);
 
     /// <summary>Merges changed static batches and frees the GPU copies of the merges they replace.</summary>
     private void UploadStaticBatches(StaticBatchSet batches)

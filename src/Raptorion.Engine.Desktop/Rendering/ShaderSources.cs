@@ -52,6 +52,7 @@ internal static class ShaderSources
         """;
 
     // One sun, a sky-and-ground ambient, emission (colour times map), a detail map, linear distance fog.
+    // textureSlots says which of the main, emission and detail textures the material has (1) or not (0).
     public const string LitFragment = "#version 330\n" + """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -62,7 +63,7 @@ internal static class ShaderSources
         uniform sampler2D texture2;
         uniform vec4 colDiffuse;
         uniform vec3 emissionColor;
-        uniform float detailStrength;
+        uniform vec3 textureSlots;
         uniform float textureScale;
         uniform float unlit;
         uniform vec3 sunDirection;
@@ -77,14 +78,17 @@ internal static class ShaderSources
         void main()
         {
             vec2 uv = fragTexCoord * textureScale;
-            vec4 albedo = texture(texture0, uv) * colDiffuse * fragColor;
-            vec3 detail = texture(texture2, fragTexCoord * 4.0).rgb * 2.0;
-            albedo.rgb *= mix(vec3(1.0), detail, detailStrength);
+            vec4 albedo = colDiffuse * fragColor;
+            // Texture reads cost most on software OpenGL: only the slots a material fills are read.
+            if (textureSlots.x > 0.5) albedo *= texture(texture0, uv);
+            if (textureSlots.z > 0.5) albedo.rgb *= texture(texture2, fragTexCoord * 4.0).rgb * 2.0;
             vec3 n = normalize(fragNormal);
             float sun = max(dot(n, -sunDirection), 0.0);
             vec3 ambient = mix(groundColor, ambientColor, 0.5 + 0.5 * n.y);
             vec3 lit = albedo.rgb * (ambient + sunColor * sun);
-            vec3 color = mix(lit, albedo.rgb, unlit) + emissionColor * texture(texture1, uv).rgb;
+            vec3 emission = emissionColor;
+            if (textureSlots.y > 0.5) emission *= texture(texture1, uv).rgb;
+            vec3 color = mix(lit, albedo.rgb, unlit) + emission;
             float dist = length(viewPos - fragPosition);
             float clearness = clamp((fogRange.y - dist) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(fogColor, color, clearness), albedo.a);

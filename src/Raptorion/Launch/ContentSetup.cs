@@ -19,6 +19,7 @@ public static class ContentSetup
         scenes.Add(ShowcaseBuildIndex, BoxesScene.Name, BoxesScene.Build);
         scenes.Add(ShowcaseBuildIndex + 1, InterfaceShowcase.Name, InterfaceShowcase.Build);
         scenes.Add(ShowcaseBuildIndex + 2, GalleryScene.Name, GalleryScene.Build);
+        scenes.Add(ShowcaseBuildIndex + 3, CityScene.Name, CityScene.Build);
     }
 
     /// <summary>The scene opened when none is named: the game's first scene, else the lit boxes.</summary>

@@ -31,7 +31,7 @@ public sealed class StaticBatchTests
     [Fact]
     public void Static_renderers_merge_into_one_batch_per_material_and_cell_in_world_space()
     {
-        BuildCity((1f, 1f, _brick), (10f, 3f, _brick), (5f, 5f, _glass), (100f, 1f, _brick));
+        BuildCity((1f, 1f, _brick), (10f, 3f, _brick), (5f, 5f, _glass), (200f, 1f, _brick));
         Batches.Rebuild();
 
         Assert.Equal(0, RenderRegistry.Of(_host.World).Renderers.Count);

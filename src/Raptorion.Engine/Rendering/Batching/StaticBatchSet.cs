@@ -9,7 +9,7 @@ namespace Raptorion.Engine.Rendering;
 /// </summary>
 public sealed class StaticBatchSet
 {
-    public const float DefaultCellSize = 64f;
+    public const float DefaultCellSize = 128f;
 
     private readonly Dictionary<BatchKey, StaticBatch> _batches = new();
     private readonly Dictionary<MeshRenderer, BatchKey[]> _members = new(ReferenceEqualityComparer.Instance);

@@ -10,7 +10,7 @@ namespace Raptorion.Engine.Rendering;
 public static class Primitives
 {
     private static readonly Lazy<Mesh> s_cube = new(() => Box(Vector3.One));
-    private static readonly Lazy<Mesh> s_sphere = new(() => MakeSphere(0.5f, 16, 12));
+    private static readonly Lazy<Mesh> s_sphere = new(() => MakeSphere(0.5f, 16, 10));
     private static readonly Lazy<Mesh> s_cylinder = new(() => MakeCylinder(0.5f, 0.5f, 1f, 16));
     private static readonly Lazy<Mesh> s_capsule = new(() => MakeCapsule(0.5f, 2f, 16, 6));
     private static readonly Lazy<Mesh> s_cone = new(() => MakeCylinder(0.5f, 0f, 1f, 16));
@@ -20,7 +20,7 @@ public static class Primitives
 
     /// <summary>1 × 1 × 1.</summary>
     public static Mesh Cube => s_cube.Value;
-    /// <summary>Diameter 1, 16 segments by 12 rings.</summary>
+    /// <summary>Diameter 1, 16 segments by 10 rings.</summary>
     public static Mesh Sphere => s_sphere.Value;
     /// <summary>Diameter 1, height 1, along Y.</summary>
     public static Mesh Cylinder => s_cylinder.Value;
