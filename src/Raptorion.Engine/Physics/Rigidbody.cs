@@ -64,7 +64,8 @@ public sealed class Rigidbody : Component
             binding.SetMotion(value ? MotionType.Kinematic : MotionType.Dynamic);
             binding.Body.Velocity = JVector.Zero;
             binding.Body.AngularVelocity = JVector.Zero;
-            binding.PoseVersion = binding.Anchor.PoseVersion;
+            // Start the new kind of motion from where the transform is now.
+            PoseSync.Teleport(binding);
             binding.HasTarget = false;
             binding.Moving = false;
             ClearPending();

@@ -205,4 +205,29 @@ public sealed class RigidbodyTests
         Assert.True(scene.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
         Assert.Same(lid, hit.Collider);
     }
+
+    [Fact]
+    public void A_held_kinematic_thrown_as_dynamic_leaves_from_where_it_was_put()
+    {
+        var scene = new PhysicsScene(gravity: false);
+        var hand = scene.Object("hand", new Vector3(0f, 1f, 0f));
+        var axe = scene.Box("axe", new Vector3(0f, 1f, 0.5f), new Vector3(0.2f), parent: hand.Transform);
+        var rb = PhysicsScene.Body(axe, kinematic: true, gravity: false);
+        for (int i = 0; i < 10; i++)
+        {
+            hand.Transform.Position += new Vector3(0.1f, 0f, 0f);
+            scene.Steps(1);
+        }
+        Assert.Equal(1f, axe.Transform.Position.X, 3);
+        // Released in one go, as a throw does: detached, moved aside, made dynamic, pushed.
+        axe.Transform.SetParent(null);
+        axe.Transform.Position += new Vector3(0.2f, 0f, 0f);
+        rb.IsKinematic = false;
+        rb.CollisionDetectionMode = CollisionDetectionMode.Continuous;
+        rb.AddForce(new Vector3(0f, 0f, 30f), ForceMode.Impulse);
+        scene.Steps(1);
+        Assert.Equal(1.2f, axe.Transform.Position.X, 3);
+        Assert.Equal(0.5f + 30f * 0.02f, axe.Transform.Position.Z, 2);
+        Assert.Equal(new Vector3(0f, 0f, 30f), rb.Velocity);
+    }
 }

@@ -28,8 +28,8 @@ internal static class PoseSync
                     Teleport(b);
                     b.Body.SetActivationState(true);
                 }
-                b.Rigidbody?.ApplyPendingForces(step);
             }
+            b.Rigidbody?.ApplyPendingForces(step);
         }
     }
 
@@ -53,7 +53,7 @@ internal static class PoseSync
         }
     }
 
-    private static void Teleport(BodyBinding b)
+    public static void Teleport(BodyBinding b)
     {
         Quaternion rotation = b.Anchor.Rotation;
         b.Body.Position = b.AnchorToBodyPosition(b.Anchor.Position, rotation).ToJitter();
