@@ -180,9 +180,9 @@ public sealed class PhysicsWorld : IWorldSystem
         Vector3 onFirst = (arbiter.Body1.Position + data.Contact0.RelativePosition1).ToNumerics();
         Vector3 onSecond = (arbiter.Body2.Position + data.Contact0.RelativePosition2).ToNumerics();
         Vector3 point = (onFirst + onSecond) * 0.5f;
+        // Jitter's normal points from its first body to its second; reports want it from B toward A.
         Vector3 normal = data.Contact0.Normal.ToNumerics();
-        Vector3 centerA = pair.A.Binding?.Body.Position.ToNumerics() ?? point;
-        if (Vector3.Dot(normal, centerA - point) < 0f) normal = -normal;
+        if (pair.A.Binding?.Body == arbiter.Body1) normal = -normal;
         Vector3 velocityA = pair.A.Binding?.Body.Velocity.ToNumerics() ?? Vector3.Zero;
         Vector3 velocityB = pair.B.Binding?.Body.Velocity.ToNumerics() ?? Vector3.Zero;
         return e with { Point = point, Normal = normal, RelativeVelocity = velocityA - velocityB };

@@ -23,7 +23,10 @@ public sealed class CollisionTests
         var landing = boxLog.Collisions[0];
         Assert.Same(ground, landing.Collider);
         Assert.Equal(0f, landing.Point.Y, 1);
+        // Each side's normal points from the other toward itself.
         Assert.Equal(1f, landing.Normal.Y, 2);
+        Assert.Equal(-1f, groundLog.Collisions[0].Normal.Y, 2);
+        Assert.Equal(landing.Point, groundLog.Collisions[0].Point);
         Assert.True(landing.RelativeVelocity.Y < 0f || MathF.Abs(landing.RelativeVelocity.Y) < 1e-3f);
 
         body.AddForce(new Vector3(0f, 8f, 0f), ForceMode.VelocityChange);

@@ -19,12 +19,14 @@ internal sealed class EventDispatcher
         foreach (var e in events)
         {
             bool exit = e.Kind is PhysicsEventKind.TriggerExit or PhysicsEventKind.CollisionExit;
-            if (!exit && !(e.Pair.A.Binding is not null && e.Pair.B.Binding is not null)) continue;
+            if (!exit && !BothInWorld(e.Pair)) continue;
             DeliverTo(e.Pair.A, e.Pair.B, e, fromA: true);
-            if (!exit && !(e.Pair.A.Binding is not null && e.Pair.B.Binding is not null)) continue;
+            if (!exit && !BothInWorld(e.Pair)) continue;
             DeliverTo(e.Pair.B, e.Pair.A, e, fromA: false);
         }
     }
+
+    private static bool BothInWorld(ColliderPair pair) => pair.A.Binding is not null && pair.B.Binding is not null;
 
     private void DeliverTo(Collider self, Collider other, in PhysicsEvent e, bool fromA)
     {
