@@ -117,31 +117,39 @@ public sealed class InterfaceLayer(DesktopHost host, string? settingsPath = null
     {
         var fan = ImageFill.RadialFan(rect, image.FillAmount, image.FillOrigin, image.FillClockwise);
         if (fan.Count < 3) return;
-        Rlgl.DisableBackfaceCulling();
+        // Quads, as Raylib's own textured drawing uses (a batch that switches mode forgets its texture):
+        // each slice is a quad whose last corner repeats.
         Rlgl.SetTexture(gpu.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 1; i + 1 < fan.Count; i++)
-            foreach (var p in new[] { fan[0], fan[i], fan[i + 1] })
+        {
+            var (a, b, c) = FrontFacing(fan[0], fan[i], fan[i + 1]);
+            foreach (var p in (ReadOnlySpan<Vector2>)[a, b, c, c])
             {
+                // Engine textures hold their bottom row first: v runs up the picture.
                 Rlgl.TexCoord2f((p.X - rect.X) / rect.Width, 1f - (p.Y - rect.Y) / rect.Height);
                 Rlgl.Vertex2f(p.X, p.Y);
             }
+        }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Rlgl.EnableBackfaceCulling();
     }
 
     private static void DrawFan(List<Vector2> fan, Raylib_cs.Color color)
     {
-        // Each slice in the winding Raylib draws, whichever way the fill turns.
         for (int i = 1; i + 1 < fan.Count; i++)
         {
-            Vector2 a = fan[0], b = fan[i], c = fan[i + 1];
-            float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-            if (cross > 0f) (b, c) = (c, b);
+            var (a, b, c) = FrontFacing(fan[0], fan[i], fan[i + 1]);
             Raylib.DrawTriangle(a, b, c, color);
         }
+    }
+
+    // Raylib culls the triangles it thinks face away: each slice goes in its winding, whichever way the fill turns.
+    private static (Vector2, Vector2, Vector2) FrontFacing(Vector2 a, Vector2 b, Vector2 c)
+    {
+        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        return cross > 0f ? (a, c, b) : (a, b, c);
     }
 
     private static Rect Fit(Rect rect, int width, int height)

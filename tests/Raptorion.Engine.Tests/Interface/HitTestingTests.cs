@@ -102,4 +102,19 @@ public sealed class HitTestingTests
         Assert.Equal(new Rect(1280 - 20 - 100, 720 - 20 - 50, 100, 50), panel.ScreenRect);
         Assert.Equal(new Rect(1280 - 20 - 100 + 10, 720 - 20 - 50 + 10, 80, 30), child.ScreenRect);
     }
+
+    [Fact]
+    public void A_rectangle_moved_to_another_parent_is_laid_out_inside_the_new_one()
+    {
+        var f = new InterfaceFixture();
+        var canvas = f.Canvas("c");
+        var left = f.Rect(canvas.Transform, "left", 0, 0, 100, 100);
+        var right = f.Rect(canvas.Transform, "right", 500, 200, 100, 100);
+        var item = f.Rect(left.Transform, "item", 10, 10, 20, 20);
+        f.Host.Step();
+        Assert.Equal(new Rect(10, 10, 20, 20), item.ScreenRect);
+        item.Transform.SetParent(right.Transform, worldPositionStays: false);
+        f.Host.Step();
+        Assert.Equal(new Rect(510, 210, 20, 20), item.ScreenRect);
+    }
 }

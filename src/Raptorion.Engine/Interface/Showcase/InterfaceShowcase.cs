@@ -68,8 +68,16 @@ public static class InterfaceShowcase
         bar.FillAmount = 0.65f;
         var pie = Image(right, "Pie", new Vector2(320, -230), new Vector2(90, 90), new Color(0.3f, 0.8f, 1f));
         pie.FillMethod = FillMethod.Radial360;
-        var pictured = Image(right, "Picture", new Vector2(440, -230), new Vector2(140, 90), Color.White);
-        pictured.Texture = new Texture2D("checker", 8, 8, (x, y) => (x + y) % 2 == 0 ? new Color(1f, 0.5f, 0.1f) : new Color(0.1f, 0.1f, 0.2f)) { FilterMode = FilterMode.Point };
+        var checker = new Texture2D("checker", 8, 8, (x, y) => (x + y) % 2 == 0 ? new Color(1f, 0.5f, 0.1f) : new Color(0.1f, 0.1f, 0.2f)) { FilterMode = FilterMode.Point };
+        Image(right, "Picture", new Vector2(440, -230), new Vector2(140, 90), Color.White).Texture = checker;
+        var texturedPie = Image(right, "TexturedPie", new Vector2(300, -340), new Vector2(60, 60), Color.White);
+        texturedPie.Texture = checker;
+        texturedPie.FillMethod = FillMethod.Radial360;
+        texturedPie.FillAmount = 0.7f;
+        var texturedBar = Image(right, "TexturedBar", new Vector2(380, -340), new Vector2(200, 24), Color.White);
+        texturedBar.Texture = checker;
+        texturedBar.FillMethod = FillMethod.Horizontal;
+        texturedBar.FillAmount = 0.4f;
 
         var faded = Box(right.Transform, "Faded", new Vector2(20, -340), new Vector2(260, 60), new Color(0.6f, 0.2f, 0.8f));
         faded.GameObject.AddComponent<CanvasGroup>().Alpha = 0.45f;
