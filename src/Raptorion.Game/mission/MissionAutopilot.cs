@@ -12,13 +12,28 @@ public sealed class MissionAutopilot : Component
     /// <summary>Seconds after the briefing is typed before Start Mission is pressed, so a watcher can read it.</summary>
     public float readingTime = 1f;
 
+    /// <summary>Also hand the hero to the scripted walker once the mission runs.</summary>
+    public bool walk;
+
     private levelmanager? _started;
+
+    /// <summary>An autopilot that outlives scene loads, so it plays every gameplay scene the run opens.</summary>
+    public static MissionAutopilot Attach(World world, bool walk)
+    {
+        var holder = new GameObject(world, "autopilot");
+        world.KeepAcrossLoads(holder);
+        var pilot = holder.AddComponent<MissionAutopilot>();
+        pilot.walk = walk;
+        return pilot;
+    }
+
     private float _waited;
 
     protected override void Update()
     {
         var level = levelmanager.instance;
-        if (!level.Exists() || level == _started) return;
+        if (!level.Exists()) return;
+        if (level == _started) return;
         if (level.story is { ActiveInHierarchy: true } story)
         {
             story.GetComponent<story1>()?.watchvideo();
@@ -34,3 +49,4 @@ public sealed class MissionAutopilot : Component
         _started = level;
     }
 }
+

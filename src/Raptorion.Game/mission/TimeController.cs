@@ -23,7 +23,12 @@ public sealed class TimeController : Component
     // The flag outlives scenes and most endings leave it set: every gameplay scene starts with it down.
     protected override void Awake() => starttimer = false;
 
-    protected override void Start() => timeToCompleteLevel = Limit;
+    protected override void Start()
+    {
+        timeToCompleteLevel = Limit;
+        // The briefing shows the whole limit, so the player knows the clock before it runs.
+        timeTM?.Value = CountdownText.Remaining(timeToCompleteLevel);
+    }
 
     protected override void Update()
     {

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Raptorion.Engine.Desktop.Hosting;
+using Raptorion.Game.Mission;
 
 namespace Raptorion.CommandLine;
 
@@ -31,10 +32,18 @@ public static class LaunchCommand
         var vsync = new Option<string?>("--vsync") { Description = "Wait for the display's refresh.", HelpName = "on|off" };
         vsync.AcceptOnlyFromAmong("on", "off");
         var frameCap = WholeNumber("--frame-cap", "Draw at most this many frames per second (0: no cap).", "FPS", least: 0);
+        var mission = WholeNumber("--mission", $"Open this mission (1-{MissionTable.Count}) directly; unlocks nothing.", "N", least: 1);
+        mission.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is > MissionTable.Count and var n)
+                result.AddError($"--mission must be a mission from 1 to {MissionTable.Count}, not {n}.");
+        });
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the scripted walker play the hero." };
+        var headless = new Option<bool>("--headless") { Description = "Play the mission with no window, as fast as possible, and print its result." };
 
         var root = new RootCommand("Raptorion: a 3D action game of a hero who transforms between robot, dinosaur, car and aircraft.")
         {
-            frames, screenshot, scene, dataDir, offline, systemMemory, graphicsMemory, windowMode, vsync, frameCap,
+            frames, screenshot, scene, dataDir, offline, systemMemory, graphicsMemory, windowMode, vsync, frameCap, mission, autoplay, headless,
         };
         root.SetAction(parsed => run(new LaunchOptions
         {
@@ -53,6 +62,9 @@ public static class LaunchCommand
             },
             VSync = parsed.GetValue(vsync) switch { "on" => true, "off" => false, _ => null },
             FrameCap = parsed.GetValue(frameCap),
+            Mission = parsed.GetValue(mission),
+            Autoplay = parsed.GetValue(autoplay),
+            Headless = parsed.GetValue(headless),
         }));
         return root;
     }

@@ -15,4 +15,7 @@ public sealed record LaunchOptions
     public WindowMode? WindowMode { get; init; }
     public bool? VSync { get; init; }
     public int? FrameCap { get; init; }
+    public int? Mission { get; init; }
+    public bool Autoplay { get; init; }
+    public bool Headless { get; init; }
 }

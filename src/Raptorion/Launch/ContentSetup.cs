@@ -2,6 +2,7 @@ using Raptorion.Engine.Interface.Showcase;
 using Raptorion.Engine.Rendering.Showcase;
 using Raptorion.Engine.Scenes;
 using Raptorion.Engine.Core;
+using Raptorion.Game;
 
 namespace Raptorion.Launch;
 
@@ -16,6 +17,7 @@ public static class ContentSetup
 
     public static void Register(SceneRegistry scenes, ResourceRegistry resources)
     {
+        GameSetup.Register(scenes, resources);
         scenes.Add(ShowcaseBuildIndex, BoxesScene.Name, BoxesScene.Build);
         scenes.Add(ShowcaseBuildIndex + 1, InterfaceShowcase.Name, InterfaceShowcase.Build);
         scenes.Add(ShowcaseBuildIndex + 2, GalleryScene.Name, GalleryScene.Build);

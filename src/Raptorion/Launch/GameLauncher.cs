@@ -6,10 +6,12 @@ using Raptorion.Engine.Desktop.Input;
 using Raptorion.Engine.Desktop.Interface;
 using Raptorion.Engine.Platform;
 using Raptorion.Engine.Scenes;
+using Raptorion.Game;
+using Raptorion.Game.Mission;
 
 namespace Raptorion.Launch;
 
-/// <summary>Builds the world the options describe and runs it in a window.</summary>
+/// <summary>Builds the world the options describe and runs it in a window, or plays one mission headless.</summary>
 public sealed class GameLauncher(SceneRegistry scenes, ResourceRegistry resources)
 {
     public const int ExitOk = 0;
@@ -26,6 +28,10 @@ public sealed class GameLauncher(SceneRegistry scenes, ResourceRegistry resource
         });
         var log = services.Log;
         var world = new World(services, scenes, resources);
+        // A chosen mission goes through the store, as the mission list would write it.
+        if (options.Mission is { } mission) services.Preferences.SetInt(PrefKeys.SelectedLevel, mission);
+        if (options.Autoplay || options.Headless) MissionAutopilot.Attach(world, walk: options.Autoplay);
+        if (options.Headless) return HeadlessMission.Run(world, Console.Out);
         var desktop = new DesktopOptions
         {
             WindowMode = options.WindowMode ?? WindowMode.Windowed,
@@ -45,7 +51,8 @@ public sealed class GameLauncher(SceneRegistry scenes, ResourceRegistry resource
             log.Error("No display to open a window on: set DISPLAY (e.g. run under xvfb-run -a) or run headless.");
             return ExitNoDisplay;
         }
-        world.LoadSceneNow(scenes.Get(options.Scene ?? ContentSetup.DefaultScene(scenes)));
+        string scene = options.Scene ?? (options.Mission is not null ? GameScenes.Gameplay : ContentSetup.DefaultScene(scenes));
+        world.LoadSceneNow(scenes.Get(scene));
         host.Run();
         return ExitOk;
     }

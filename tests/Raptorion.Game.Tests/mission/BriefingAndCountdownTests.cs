@@ -16,7 +16,7 @@ public class BriefingAndCountdownTests
         var stage = WithLimit(120);
         stage.Run(3f);
         Assert.Equal(120f, stage.Clock.timeToCompleteLevel);
-        Assert.Equal("", stage.Clock.timeTM!.Value);
+        Assert.Equal("02:00", stage.Clock.timeTM!.Value);
         stage.StartMission();
         stage.Run(1f);
         Assert.Equal("01:59", stage.Clock.timeTM.Value);

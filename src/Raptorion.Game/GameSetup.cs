@@ -1,0 +1,23 @@
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Scenes;
+using Raptorion.Game.Content.Frontend;
+using Raptorion.Game.Content.Gameplay;
+using Raptorion.Game.Mission;
+
+namespace Raptorion.Game;
+
+/// <summary>Registers every scene and every resource by path of the game.</summary>
+public static class GameSetup
+{
+    /// <summary>Reads the shipped mission table (a bad table stops here, with its message) and registers the game.</summary>
+    public static void Register(SceneRegistry scenes, ResourceRegistry resources) =>
+        Register(scenes, resources, MissionTable.LoadDefault());
+
+    public static void Register(SceneRegistry scenes, ResourceRegistry resources, MissionTable missions)
+    {
+        FrontendScenes.Register(scenes);
+        var gameplay = new GameplayContent(missions);
+        scenes.Add(GameScenes.GameplayIndex, GameScenes.Gameplay, gameplay.BuildScene);
+        GameplayResources.Register(resources, gameplay);
+    }
+}

@@ -1,0 +1,31 @@
+using System.Globalization;
+using Raptorion.Engine.Core;
+using Raptorion.Game.Frontend.Shop;
+using Raptorion.Game.Mission;
+
+namespace Raptorion.Game.Content.Gameplay;
+
+/// <summary>The resources the level manager loads by path: level objects, the story, the victory dance, car bodies and transformations.</summary>
+public static class GameplayResources
+{
+    public static void Register(ResourceRegistry resources, GameplayContent content)
+    {
+        for (int k = 1; k <= MissionTable.LevelObjects; k++)
+        {
+            int level = k;
+            resources.Register(levelmanager.LevelPath + k.ToString(CultureInfo.InvariantCulture), world => LevelObjects.Build(world, content, level));
+        }
+        resources.Register(levelmanager.StoryPath, world => StoryReelBuilder.Build(world, content));
+        resources.Register(levelmanager.WinPath, VictoryDanceBuilder.Build);
+        for (int i = 0; i < CharacterTable.CharacterCount; i++)
+        {
+            int character = i;
+            resources.Register(levelmanager.CarBodyPath + i.ToString(CultureInfo.InvariantCulture), world => HeroModels.BuildCarBody(world, character));
+        }
+        for (int i = 0; i < levelmanager.TransPaths.Length; i++)
+        {
+            int entry = i;
+            resources.Register(levelmanager.TransPaths[i], world => TransformationObjects.Build(world, entry));
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Raptorion.Engine.Audio;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Input;
+using Raptorion.Engine.Interface;
+using Raptorion.Engine.Rendering;
+using Raptorion.Game.Frontend.Story;
+using static Raptorion.Game.Content.Gameplay.GameplayUi;
+
+namespace Raptorion.Game.Content.Gameplay;
+
+/// <summary>
+/// "Extra/story": mission one's opening. A camera glides over the city under captions, music starts when the
+/// level manager switches the story's sound on, a skip button ends it early, and an end object starts the
+/// mission when the reel has played out.
+/// </summary>
+public static class StoryReelBuilder
+{
+    public static GameObject Build(World world, GameplayContent content)
+    {
+        var root = new GameObject(world, "story");
+        var music = root.AddComponent<AudioSource>();
+        music.Clip = AudioSynth.MusicLoop;
+        music.Loop = true;
+        music.Volume = 0.5f;
+        music.Enabled = false;
+        var skip = root.AddComponent<story1>();
+
+        var eye = new GameObject("story camera", root) { Tag = Camera.MainCameraTag };
+        eye.AddComponent<Camera>().Depth = 5f;
+
+        var canvas = new GameObject("captions", root);
+        canvas.AddComponent<Canvas>().SortOrder = 20;
+        var band = Panel(canvas, "band", Bottom, new Vector2(0f, 40f), new Vector2(900f, 110f), Glass);
+        var caption = Label(band, "caption", "", Centre, new Vector2(-90f, 0f), new Vector2(680f, 100f), 30, Ink);
+        Button(band, "skip", "SKIP", "Space / Enter", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(150f, 70f), Edge, skip.watchvideo, Key.Space, "Submit")
+            .RectTransform().Pivot = new Vector2(1f, 0.5f);
+
+        var ending = new GameObject("story end", root);
+        ending.SetActive(false);
+        ending.AddComponent<storyender>();
+
+        var reel = root.AddComponent<StoryReel>();
+        reel.eye = eye.Transform;
+        reel.caption = caption;
+        reel.ending = ending;
+        reel.shots = Shots(content);
+        return root;
+    }
+
+    private static StoryShot[] Shots(GameplayContent content)
+    {
+        var pose = content.PoseOf(1).Position;
+        float edge = CityGrid.HalfExtent;
+        return
+        [
+            new StoryShot(new Vector3(-edge, 140f, -edge), new Vector3(-edge * 0.3f, 110f, -edge * 0.5f), Vector3.Zero, 4f,
+                "Raptorion City. Quiet streets, tall towers..."),
+            new StoryShot(new Vector3(edge * 0.6f, 60f, -edge * 0.2f), new Vector3(edge * 0.2f, 40f, edge * 0.3f), Vector3.Zero, 4f,
+                "...until the gangs came and emptied the city's vaults."),
+            new StoryShot(pose + new Vector3(30f, 30f, -30f), pose + new Vector3(8f, 6f, -10f), pose, 4f,
+                "One hero can change shape: robot, dino, car and more."),
+            new StoryShot(pose + new Vector3(8f, 6f, -10f), pose + new Vector3(3f, 3f, -5f), pose, 3f,
+                "Win the coins back. The city is counting on you."),
+        ];
+    }
+}

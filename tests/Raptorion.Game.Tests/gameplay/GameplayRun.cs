@@ -1,0 +1,53 @@
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Hosting;
+using Raptorion.Engine.Scenes;
+using Raptorion.Game.Mission;
+using Raptorion.Game.Tests.Mission;
+
+namespace Raptorion.Game.Tests.Gameplay;
+
+/// <summary>The real gameplay scene of one mission in a headless host, with the autopilot at the menus.</summary>
+internal sealed class GameplayRun
+{
+    public const float FrameDelta = 0.02f;
+
+    private static readonly Lazy<(SceneRegistry Scenes, ResourceRegistry Resources)> Registries = new(() =>
+    {
+        var scenes = new SceneRegistry();
+        var resources = new ResourceRegistry();
+        GameSetup.Register(scenes, resources);
+        return (scenes, resources);
+    });
+
+    private GameplayRun(HeadlessHost host, MissionAutopilot pilot)
+    {
+        Host = host;
+        Pilot = pilot;
+    }
+
+    public HeadlessHost Host { get; }
+    public MissionAutopilot Pilot { get; }
+    public World World => Host.World;
+    public levelmanager Level => levelmanager.instance!;
+
+    public static GameplayRun Open(int mission, bool walk)
+    {
+        MissionStage.ResetStatics();
+        var (scenes, resources) = Registries.Value;
+        var host = new HeadlessHost(scenes, resources) { FrameDelta = FrameDelta };
+        host.Preferences.SetInt(PrefKeys.SelectedLevel, mission);
+        var pilot = MissionAutopilot.Attach(host.World, walk);
+        host.Load(GameScenes.Gameplay);
+        return new GameplayRun(host, pilot);
+    }
+
+    public bool Started => TimeController.starttimer && Level.currentlevelz is { ActiveSelf: true };
+
+    /// <summary>Plays until the outcome is on screen or <paramref name="seconds"/> of game time ran out.</summary>
+    public MissionResult? PlayFor(float seconds)
+    {
+        MissionResult? result = null;
+        Host.RunUntil(() => (result = MissionReport.Ended(World)) is not null, seconds);
+        return result;
+    }
+}
