@@ -26,7 +26,7 @@ internal sealed class BodyBinding
     public Rigidbody? Rigidbody { get; }
     public List<Collider> Colliders { get; } = new();
 
-    /// <summary>Centre of mass in the anchor's frame, unscaled.</summary>
+    /// <summary>Where the body's origin sits in the anchor's frame (world units): the centre of mass of a rigid body.</summary>
     public Vector3 CenterOfMass;
 
     /// <summary>The anchor's pose version when the body and the transform last agreed.</summary>

@@ -229,7 +229,9 @@ internal sealed class BodyRegistry
         }
 
         body.ClearShapes(MassInertiaUpdateMode.Preserve);
-        binding.CenterOfMass = binding.Kind == BodyKind.Rigidbody ? _shapeList.CenterOfMass() : Vector3.Zero;
+        // A rigid body turns about its centre of mass; a static or controller body is put at its shapes' centre,
+        // so that a lone primitive needs no transformed shape.
+        binding.CenterOfMass = _shapeList.Center(solidOnly: binding.Kind == BodyKind.Rigidbody);
         body.Position = binding.AnchorToBodyPosition(anchorPosition, anchorRotation).ToJitter();
         body.Orientation = anchorRotation.ToJitter();
         var shapes = _shapeList.Build(binding.CenterOfMass);

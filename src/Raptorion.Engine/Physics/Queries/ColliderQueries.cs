@@ -18,6 +18,7 @@ internal sealed class ColliderQueries
     private readonly HashSet<Collider> _seen = new();
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    private readonly Predicate<IDynamicTreeProxy> _rejects;
 
     // The filter of the query under way (queries do not nest).
     private int _mask;
@@ -30,6 +31,7 @@ internal sealed class ColliderQueries
         _tree = tree;
         _rayPre = proxy => Passes(proxy);
         _sweepPre = proxy => Passes(proxy);
+        _rejects = proxy => !Passes(proxy);
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, BodyBinding? exclude, out RaycastHit hit)
@@ -94,7 +96,7 @@ internal sealed class ColliderQueries
     {
         _candidates.Clear();
         _tree.Query(_candidates, box);
-        _candidates.RemoveAll(p => !Passes(p));
+        _candidates.RemoveAll(_rejects);
         return _candidates;
     }
 

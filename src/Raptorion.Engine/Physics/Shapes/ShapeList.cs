@@ -34,14 +34,14 @@ internal sealed class ShapeList
     /// <summary>Triangles given in the body's frame already (static meshes).</summary>
     public void AddTriangles(TriangleMesh mesh) => _meshes.Add((_collider, mesh));
 
-    /// <summary>The centre of the solid (non-trigger) primitives, weighted by volume.</summary>
-    public Vector3 CenterOfMass()
+    /// <summary>The centre of the primitives weighted by volume: of the solid ones only for a body's centre of mass.</summary>
+    public Vector3 Center(bool solidOnly)
     {
         Vector3 weighted = Vector3.Zero;
         float total = 0f;
         foreach (var p in _placements)
         {
-            if (p.Collider.IsTrigger) continue;
+            if (solidOnly && p.Collider.IsTrigger) continue;
             float volume = p.Primitive.Volume;
             weighted += p.Position * volume;
             total += volume;
