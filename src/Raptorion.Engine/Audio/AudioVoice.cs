@@ -6,11 +6,8 @@ namespace Raptorion.Engine.Audio;
 /// </summary>
 public sealed class AudioVoice
 {
-    private static long _nextId;
-
     internal AudioVoice(AudioSource source, AudioClip clip, float volumeScale, bool oneShot, int startFrame)
     {
-        Id = Interlocked.Increment(ref _nextId);
         Source = source;
         Clip = clip;
         VolumeScale = volumeScale;
@@ -18,7 +15,6 @@ public sealed class AudioVoice
         StartFrame = startFrame;
     }
 
-    public long Id { get; }
     public AudioSource Source { get; }
     public AudioClip Clip { get; }
     public float VolumeScale { get; }

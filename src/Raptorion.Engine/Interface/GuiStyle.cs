@@ -15,8 +15,6 @@ public sealed class GuiStyle
     public Color Background { get; set; } = Color.Clear;
     public Color HoverBackground { get; set; } = Color.Clear;
     public Color ActiveBackground { get; set; } = Color.Clear;
-
-    public GuiStyle Clone() => (GuiStyle)MemberwiseClone();
 }
 
 /// <summary>A set of styles for the overlay layer, swapped in by components that bring their own look.</summary>

@@ -11,8 +11,6 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     public Vector2 Size => new(Width, Height);
     public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
 
-    public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-
     /// <summary>Edges included on the top-left, excluded on the bottom-right, so that tiled rectangles never share a point.</summary>
     public bool Contains(Vector2 p) => p.X >= X && p.X < XMax && p.Y >= Y && p.Y < YMax;
 
