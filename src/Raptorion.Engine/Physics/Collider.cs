@@ -29,6 +29,11 @@ public abstract class Collider : Component
     /// <summary>This collider's shapes in its body, as last built.</summary>
     internal readonly List<RigidBodyShape> Shapes = new();
 
+    /// <summary>Its pose relative to its body's anchor when the shapes were built, and its transform's version then.</summary>
+    internal Vector3 PlacedOffset;
+    internal Quaternion PlacedRotation = Quaternion.Identity;
+    internal int PlacedVersion = -1;
+
     public bool IsTrigger
     {
         get => _isTrigger;

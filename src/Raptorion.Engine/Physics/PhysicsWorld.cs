@@ -159,6 +159,7 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         if (step <= 0f) return;
         Flush();
+        _registry.RebuildMovedChildren();
         // Wheels push first, so that their forces go into this step with the rest.
         foreach (var wheel in _registry.Wheels) wheel.Simulate(step);
         PoseSync.PullTransforms(_registry, step);

@@ -230,4 +230,28 @@ public sealed class RigidbodyTests
         Assert.Equal(0.5f + 30f * 0.02f, axe.Transform.Position.Z, 2);
         Assert.Equal(new Vector3(0f, 0f, 30f), rb.Velocity);
     }
+
+    [Fact]
+    public void A_child_collider_moved_on_its_body_is_rebuilt_there_without_ending_contacts()
+    {
+        var scene = new PhysicsScene();
+        var ground = scene.Ground();
+        var groundLog = ground.GameObject.AddComponent<EventLog>();
+        var robot = scene.Box("robot", new Vector3(0f, 0.5f, 0f), new Vector3(1f));
+        PhysicsScene.Body(robot, mass: 10f).Constraints = RigidbodyConstraints.FreezeRotation;
+        var arm = scene.Box("arm", new Vector3(0f, 0.5f, 1f), new Vector3(0.3f), parent: robot.Transform);
+        scene.Steps(20);
+        Assert.True(scene.Physics.Raycast(new Vector3(0f, 5f, 1f), -Vector3.UnitY, out var hit));
+        Assert.Same(arm, hit.Collider);
+
+        for (int i = 0; i < 10; i++)
+        {
+            arm.Transform.LocalPosition += new Vector3(0.2f, 0f, -0.1f);
+            scene.Steps(1);
+        }
+        Assert.True(scene.Physics.Raycast(new Vector3(2f, 5f, 0f), -Vector3.UnitY, out hit));
+        Assert.Same(arm, hit.Collider);
+        Assert.False(scene.Physics.Raycast(new Vector3(0f, 5f, 1f), -Vector3.UnitY, out hit) && hit.Collider == arm);
+        Assert.Equal(["CollisionEnter:robot"], groundLog.Entries);
+    }
 }

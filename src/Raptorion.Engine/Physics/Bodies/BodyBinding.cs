@@ -34,6 +34,9 @@ internal sealed class BodyBinding
 
     public bool NeedsRebuild;
 
+    /// <summary>Some of its colliders sit on other transforms than the anchor (and may move relative to it).</summary>
+    public bool HasChildColliders;
+
     /// <summary>A kinematic body moved toward this pose in the current step; it is put there exactly after the step.</summary>
     public bool HasTarget;
     public Vector3 TargetPosition;

@@ -208,6 +208,35 @@ internal sealed class BodyRegistry
         _jitter.Remove(binding.Body);
     }
 
+    /// <summary>
+    /// Rebuilds the bodies whose child colliders game code (or an animation) moved relative to them. Touching pairs
+    /// survive: they are compared only after the step, by which time the new shapes touch again.
+    /// </summary>
+    public void RebuildMovedChildren()
+    {
+        foreach (var binding in Movers)
+        {
+            if (!binding.HasChildColliders) continue;
+            Quaternion toBody = Quaternion.Inverse(binding.Anchor.Rotation);
+            Vector3 anchorPosition = binding.Anchor.Position;
+            foreach (var c in binding.Colliders)
+            {
+                if (c.Transform.PoseVersion == c.PlacedVersion) continue;
+                var (offset, rotation) = RelativePose(c.Transform, anchorPosition, toBody);
+                if (Vector3.DistanceSquared(offset, c.PlacedOffset) < 1e-10f && MathF.Abs(Quaternion.Dot(rotation, c.PlacedRotation)) > 1f - 1e-7f)
+                {
+                    c.PlacedVersion = c.Transform.PoseVersion;
+                    continue;
+                }
+                Rebuild(binding);
+                break;
+            }
+        }
+    }
+
+    private static (Vector3 offset, Quaternion rotation) RelativePose(Transform t, Vector3 anchorPosition, Quaternion toBody) =>
+        (Vector3.Transform(t.Position - anchorPosition, toBody), Quaternion.Concatenate(t.Rotation, toBody));
+
     private void Rebuild(BodyBinding binding)
     {
         binding.NeedsRebuild = false;
@@ -218,13 +247,15 @@ internal sealed class BodyRegistry
         Quaternion toBody = Quaternion.Inverse(anchorRotation);
 
         _shapeList.Clear();
+        binding.HasChildColliders = false;
         foreach (var c in binding.Colliders)
         {
             _contacts.Forget(c);
             c.Shapes.Clear();
-            Vector3 offset = Vector3.Transform(c.Transform.Position - anchorPosition, toBody);
-            Quaternion rotation = Quaternion.Concatenate(c.Transform.Rotation, toBody);
-            _shapeList.Begin(c, offset, rotation);
+            (c.PlacedOffset, c.PlacedRotation) = RelativePose(c.Transform, anchorPosition, toBody);
+            c.PlacedVersion = c.Transform.PoseVersion;
+            binding.HasChildColliders |= c.Transform != anchor;
+            _shapeList.Begin(c, c.PlacedOffset, c.PlacedRotation);
             c.BuildShapes(_shapeList, c.Transform.LossyScale);
         }
 
@@ -237,6 +268,7 @@ internal sealed class BodyRegistry
         var shapes = _shapeList.Build(binding.CenterOfMass);
         if (shapes.Count > 0) body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         binding.Rigidbody?.ApplySettings();
+        if (binding.Kind != BodyKind.Static) body.SetActivationState(true);
         binding.PoseVersion = anchor.PoseVersion;
         binding.HasTarget = false;
         _shapeList.Clear();
