@@ -107,7 +107,7 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Contains("press a key", row.Caption!.Value);
         menu.Press(Key.J);
         Assert.False(row.Listening);
-        Assert.Equal("Jump: J", row.Caption.Value);
+        Assert.Equal("Jump: J  [F7]", row.Caption.Value);
 
         var jump = InputSystem.For(menu.World).Bindings.Buttons["Jump"];
         Assert.Contains(InputControl.Of(Key.J), jump);

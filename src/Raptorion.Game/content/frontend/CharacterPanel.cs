@@ -29,8 +29,8 @@ internal static class CharacterPanel
         var bar = Box(panel.Transform, "selectionbar", Right, new Vector2(-60f, 0f), new Vector2(420f, 460f), PanelColour);
         shop.guntext = Label(bar.Transform, "guntext", "", 40, Top, new Vector2(0f, -24f), new Vector2(380f, 56f));
         shop.guncost = Label(bar.Transform, "guncost", "", 30, Top, new Vector2(0f, -86f), new Vector2(380f, 44f), colour: ButtonColour);
-        Button(bar.Transform, "left", "\u25C0", Top, new Vector2(-110f, -160f), new Vector2(150f, 60f), shop.left, Key.Left, QuietButton);
-        Button(bar.Transform, "right", "\u25B6", Top, new Vector2(110f, -160f), new Vector2(150f, 60f), shop.right, Key.Right, QuietButton);
+        Button(bar.Transform, "left", "<", Top, new Vector2(-110f, -160f), new Vector2(150f, 60f), shop.left, Key.Left, QuietButton);
+        Button(bar.Transform, "right", ">", Top, new Vector2(110f, -160f), new Vector2(150f, 60f), shop.right, Key.Right, QuietButton);
         shop.buybutton = Button(bar.Transform, "buybutton", "BUY", Top, new Vector2(0f, -240f), new Vector2(370f, 60f), shop.buygun, Key.B).GameObject;
         Button(bar.Transform, "upgrade", "STATS", Top, new Vector2(0f, -310f), new Vector2(370f, 56f), menu.upgrade, Key.U, QuietButton);
         Button(bar.Transform, "next", "NEXT", Bottom, new Vector2(0f, 24f), new Vector2(370f, 64f), menu.Next, Key.Enter);

@@ -25,8 +25,8 @@ public static class MainMenuScene
         var characters = CharacterTable.LoadDefault();
 
         var root = new GameObject(world, "MainMenu") { Tag = Camera.MainCameraTag };
-        root.Transform.Position = new Vector3(0f, 1.8f, -6.5f);
-        root.Transform.LookAt(new Vector3(0f, 1.2f, 0f));
+        root.Transform.Position = MenuStage.CameraPosition;
+        root.Transform.LookAt(MenuStage.CameraTarget);
         root.AddComponent<Camera>().FieldOfView = 45f;
         root.AddComponent<AudioListener>();
         var buttonSource = root.AddComponent<AudioSource>();
@@ -50,8 +50,9 @@ public static class MainMenuScene
         var content = Layer(canvas.Transform, "Content");
         var overlays = Layer(canvas.Transform, "Overlays");
 
-        Label(content.Transform, "coinsLabel", "COINS", 20, TopRight, new Vector2(-190f, -24f), new Vector2(90f, 44f), TextAnchor.MiddleRight);
-        menu.cashtext = Label(content.Transform, "cashtext", "0", 30, TopRight, new Vector2(-24f, -24f), new Vector2(160f, 44f),
+        var coins = Box(content.Transform, "coins", TopRight, new Vector2(-24f, -24f), new Vector2(300f, 48f), PanelColour);
+        Label(coins.Transform, "coinsLabel", "COINS", 20, Left, new Vector2(16f, 0f), new Vector2(100f, 44f), TextAnchor.MiddleLeft);
+        menu.cashtext = Label(coins.Transform, "cashtext", "0", 30, Right, new Vector2(-16f, 0f), new Vector2(180f, 44f),
             TextAnchor.MiddleRight, ButtonColour);
         menu.exit = Button(content.Transform, "exit", "EXIT", TopLeft, new Vector2(24f, -24f), new Vector2(170f, 48f),
             menu.Quit, Key.Escape, QuietButton).GameObject;

@@ -110,6 +110,8 @@ internal static class MenuLook
         Key.Right => "\u2192",
         Key.Up => "\u2191",
         Key.Down => "\u2193",
+        Key.Minus => "-",
+        Key.Equal => "=",
         >= Key.Zero and <= Key.Nine => ((int)(key - Key.Zero)).ToString(System.Globalization.CultureInfo.InvariantCulture),
         _ => key.ToString(),
     };

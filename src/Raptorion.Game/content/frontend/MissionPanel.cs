@@ -55,7 +55,7 @@ internal static class MissionPanel
             select.modes[m] = mode.GameObject;
             select.modelocks[m] = modeLock;
         }
-        Button(season.Transform, "freemode", "OPEN A SEASON (AD)", Bottom, new Vector2(0f, 90f), new Vector2(420f, 60f), menu.FreeMode, Key.F, QuietButton);
+        Button(season.Transform, "freemode", "ONE MORE MISSION (AD)", Bottom, new Vector2(0f, 90f), new Vector2(420f, 60f), menu.FreeMode, Key.F, QuietButton);
 
         select.missiontext = Label(grid.Transform, "missiontext", "MISSION 1", 40, Top, new Vector2(0f, -30f), new Vector2(600f, 56f), colour: ButtonColour);
         select.missionhead = Label(grid.Transform, "missionhead", "", 20, Top, new Vector2(0f, -84f), new Vector2(1000f, 40f));
@@ -66,8 +66,8 @@ internal static class MissionPanel
             int number = k + 1;
             var position = new Vector2(65f + k % Columns * 130f, -40f - k / Columns * 80f);
             var button = Button(buttons.Transform, "mission " + number, number.ToString(CultureInfo.InvariantCulture), TopLeft, position,
-                new Vector2(90f, 54f), () => select.selected_level(number), fontSize: 26);
-            LockOverlay(button.Transform, "\u2716");
+                new Vector2(90f, 54f), () => Choose(number), fontSize: 26);
+            LockOverlay(button.Transform, "LOCKED");
             var pulse = button.GameObject.AddComponent<TweenScale>();
             pulse.From = new Vector3(levelselection.RestScale);
             pulse.To = new Vector3(levelselection.RestScale * 1.12f);
@@ -96,6 +96,13 @@ internal static class MissionPanel
         menu.leveelselection = panel;
         panel.SetActive(false);
 
+        // A chosen mission types its briefing line under the title.
+        void Choose(int number)
+        {
+            select.selected_level(number);
+            select.StartCoroutine(select.missionheadread());
+        }
+
         void ToSeason()
         {
             dayNight.SetActive(false);
@@ -107,8 +114,8 @@ internal static class MissionPanel
     private static GameObject LockOverlay(Transform button, string text)
     {
         var cover = Layer(button, "lock", LockColour);
-        var label = Label(cover.Transform, "text", text, 18, Centre, Vector2.Zero, new Vector2(200f, 40f));
-        label.Color = new(1f, 0.45f, 0.4f);
+        var label = Label(cover.Transform, "text", text, 12, Bottom, new Vector2(0f, 2f), new Vector2(200f, 16f));
+        label.Color = new(1f, 0.55f, 0.45f);
         return cover;
     }
 }

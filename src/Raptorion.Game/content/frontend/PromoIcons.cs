@@ -12,7 +12,7 @@ internal static class PromoIcons
 
     public static Texture2D[] Build() =>
     [
-        Paint("promo jet", new Color(0.35f, 0.6f, 0.95f), new Color(0.95f, 0.95f, 1f), (u, v) => v > 0.3f + MathF.Abs(u - 0.5f) * 1.2f && v < 0.8f),
+        Paint("promo jet", new Color(0.35f, 0.6f, 0.95f), new Color(0.95f, 0.95f, 1f), (u, v) => v > 0.22f && v < 0.82f - MathF.Abs(u - 0.5f) * 1.4f),
         Paint("promo car", new Color(0.3f, 0.32f, 0.36f), new Color(0.95f, 0.3f, 0.2f), (u, v) => (u > 0.15f && u < 0.85f && v > 0.3f && v < 0.5f) || (u > 0.3f && u < 0.7f && v >= 0.5f && v < 0.65f)),
         Paint("promo robot", new Color(0.2f, 0.55f, 0.35f), new Color(0.85f, 0.85f, 0.9f), (u, v) => u > 0.25f && u < 0.75f && v > 0.2f && v < 0.75f && !(v > 0.5f && v < 0.6f && MathF.Abs(u - 0.5f) is > 0.08f and < 0.18f)),
         Paint("promo tank", new Color(0.55f, 0.5f, 0.3f), new Color(0.25f, 0.3f, 0.2f), (u, v) => (u > 0.1f && u < 0.9f && v > 0.2f && v < 0.4f) || (u > 0.3f && u < 0.65f && v >= 0.4f && v < 0.55f) || (u >= 0.65f && u < 0.92f && v > 0.46f && v < 0.5f)),

@@ -50,7 +50,7 @@ internal static class SettingsPanel
             service.SetUiScale(Math.Clamp(MathF.Round((service.UiScale + by) * 10f) / 10f, MinUiScale, MaxUiScale));
             scaleLabel.Value = UiScaleCaption(service.UiScale);
         }
-        Button(left.Transform, "smaller", "\u2212", TopLeft, new Vector2(310f, -280f), new Vector2(110f, 56f), () => StepScale(-UiScaleStep), Key.Minus, QuietButton);
+        Button(left.Transform, "smaller", "-", TopLeft, new Vector2(310f, -280f), new Vector2(110f, 56f), () => StepScale(-UiScaleStep), Key.Minus, QuietButton);
         Button(left.Transform, "larger", "+", TopLeft, new Vector2(430f, -280f), new Vector2(110f, 56f), () => StepScale(UiScaleStep), Key.Equal, QuietButton);
 
         var links = settings.Links;
@@ -73,6 +73,7 @@ internal static class SettingsPanel
             var rebind = row.GameObject.AddComponent<KeyRebind>();
             rebind.ButtonName = RebindableButtons[k];
             rebind.Caption = row.GetComponentInChildren<Text>();
+            rebind.KeyHint = KeyName(Key.F5 + k);
             row.OnClick.AddListener(rebind.Listen);
         }
 
@@ -85,7 +86,7 @@ internal static class SettingsPanel
         float y = -row * 90f;
         Label(parent, caption, caption, 24, TopLeft, new Vector2(0f, y), new Vector2(540f, 30f), TextAnchor.MiddleLeft);
         var slider = Slider(parent, caption + " slider", TopLeft, new Vector2(0f, y - 40f), new Vector2(300f, 34f), 0f, 1f, changed);
-        Button(parent, caption + " down", "\u2212", TopLeft, new Vector2(310f, y - 36f), new Vector2(110f, 44f), () => slider.Value -= VolumeStep, down, QuietButton);
+        Button(parent, caption + " down", "-", TopLeft, new Vector2(310f, y - 36f), new Vector2(110f, 44f), () => slider.Value -= VolumeStep, down, QuietButton);
         Button(parent, caption + " up", "+", TopLeft, new Vector2(430f, y - 36f), new Vector2(110f, 44f), () => slider.Value += VolumeStep, up, QuietButton);
         return slider;
     }

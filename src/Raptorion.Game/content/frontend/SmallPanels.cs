@@ -35,8 +35,8 @@ internal static class SmallPanels
         return panel;
     }
 
-    private static void CloseButton(Transform box, GameObject panel, string caption = "CLOSE") =>
-        Button(box, "close", caption, Bottom, new Vector2(0f, 24f), new Vector2(260f, 56f), () => panel.SetActive(false), Key.Escape, QuietButton);
+    private static GameObject CloseButton(Transform box, GameObject panel, string caption = "CLOSE") =>
+        Button(box, "close", caption, Bottom, new Vector2(0f, 24f), new Vector2(260f, 56f), () => panel.SetActive(false), Key.Escape, QuietButton).GameObject;
 
     private static GameObject Message(Transform overlays, string name, string text)
     {
@@ -72,8 +72,9 @@ internal static class SmallPanels
         for (int slot = 0; slot < 2; slot++)
         {
             int which = slot;
-            var icon = Button(content.Transform, "icon" + (slot + 1), "", Centre, new Vector2(slot == 0 ? -150f : 150f, 30f), new Vector2(200f, 200f),
+            var icon = Button(content.Transform, "icon" + (slot + 1), "", Centre, new Vector2(slot == 0 ? -150f : 150f, 50f), new Vector2(200f, 200f),
                 () => { if (which == 0) promo.iconpres1(); else promo.iconpres2(); }, Key.One + slot, colour: Engine.Rendering.Color.White);
+            icon.GetComponentInChildren<Text>()!.Alignment = TextAnchor.LowerCenter;
             promo.placeholder[slot] = icon.GameObject;
         }
         var animator = content.AddComponent<Animator>();
@@ -86,11 +87,11 @@ internal static class SmallPanels
 
     private static GameObject ShopPanel(Transform overlays, MainMenu menu)
     {
-        var panel = Dialog(overlays, "shopp", "COIN SHOP", new Vector2(620f, 420f), out var box);
+        var panel = Dialog(overlays, "shopp", "COIN SHOP", new Vector2(620f, 340f), out var box);
         menu.adoff = Button(box, "coins", "1000 COINS (AD)", Top, new Vector2(0f, -100f), new Vector2(460f, 60f), menu.coinsreward, Key.One).GameObject;
         menu.adoff2 = Button(box, "freecoins", "FREE COINS", Top, new Vector2(0f, -172f), new Vector2(460f, 60f), menu.FreeCoins, Key.Two).GameObject;
-        menu.adoff3 = Button(box, "freehero", "FREE HERO (AD)", Top, new Vector2(0f, -244f), new Vector2(460f, 60f), menu.FreePlayer, Key.Three).GameObject;
-        CloseButton(box, panel);
+        // The offer waits behind the loading panel: its buttons, Close included, go away meanwhile.
+        menu.adoff3 = CloseButton(box, panel);
         return panel;
     }
 

@@ -15,6 +15,9 @@ public sealed class KeyRebind : Component
     public string ButtonName = "";
     public Text? Caption;
 
+    /// <summary>The key that presses this row itself, shown after the binding.</summary>
+    public string KeyHint = "";
+
     public bool Listening { get; private set; }
 
     public void Listen()
@@ -49,7 +52,8 @@ public sealed class KeyRebind : Component
     private void ShowCaption()
     {
         if (Caption is null) return;
-        Caption.Value = Listening ? $"{ButtonName}: press a key\u2026" : $"{ButtonName}: {CurrentKeys()}";
+        string hint = KeyHint.Length == 0 ? "" : $"  [{KeyHint}]";
+        Caption.Value = (Listening ? $"{ButtonName}: press a key\u2026" : $"{ButtonName}: {CurrentKeys()}") + hint;
     }
 
     private string CurrentKeys()
