@@ -150,6 +150,13 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>Switches between windowed and full screen as F11 does (the game's settings button calls it).</summary>
+    public void SwitchWindowMode()
+    {
+        ToggleWindowMode();
+        WindowModeChanged?.Invoke(WindowMode);
+    }
+
     private void ToggleWindowMode()
     {
         Raylib.ToggleBorderlessWindowed();

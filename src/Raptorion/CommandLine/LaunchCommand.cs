@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Raptorion.Engine.Desktop.Hosting;
+using Raptorion.Game.Frontend.Menu;
 using Raptorion.Game.Mission;
 
 namespace Raptorion.CommandLine;
@@ -21,6 +22,12 @@ public static class LaunchCommand
         {
             if (result.GetValueOrDefault<string?>() is { } name && !sceneNames.Contains(name))
                 result.AddError($"There is no scene '{name}'. Scenes: {string.Join(", ", sceneNames)}.");
+        });
+        var panel = new Option<string?>("--panel") { Description = $"Open a front-end panel at start (for pictures): {string.Join(", ", MenuPanels.Names)}.", HelpName = "NAME" };
+        panel.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } name && !MenuPanels.Names.Contains(name))
+                result.AddError($"There is no panel '{name}'. Panels: {string.Join(", ", MenuPanels.Names)}.");
         });
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep saves and settings in this folder instead of the user's data folder.", HelpName = "DIR" };
         dataDir.AcceptLegalFilePathsOnly();
@@ -43,13 +50,14 @@ public static class LaunchCommand
 
         var root = new RootCommand("Raptorion: a 3D action game of a hero who transforms between robot, dinosaur, car and aircraft.")
         {
-            frames, screenshot, scene, dataDir, offline, systemMemory, graphicsMemory, windowMode, vsync, frameCap, mission, autoplay, headless,
+            frames, screenshot, scene, panel, dataDir, offline, systemMemory, graphicsMemory, windowMode, vsync, frameCap, mission, autoplay, headless,
         };
         root.SetAction(parsed => run(new LaunchOptions
         {
             Frames = parsed.GetValue(frames),
             ScreenshotFile = parsed.GetValue(screenshot),
             Scene = parsed.GetValue(scene),
+            Panel = parsed.GetValue(panel),
             DataDir = parsed.GetValue(dataDir),
             Offline = parsed.GetValue(offline),
             SystemMemoryMb = parsed.GetValue(systemMemory),

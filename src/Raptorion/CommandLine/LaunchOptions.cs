@@ -8,6 +8,7 @@ public sealed record LaunchOptions
     public int? Frames { get; init; }
     public string? ScreenshotFile { get; init; }
     public string? Scene { get; init; }
+    public string? Panel { get; init; }
     public string? DataDir { get; init; }
     public bool Offline { get; init; }
     public int? SystemMemoryMb { get; init; }

@@ -7,7 +7,11 @@ using Raptorion.Engine.Desktop.Interface;
 using Raptorion.Engine.Platform;
 using Raptorion.Engine.Scenes;
 using Raptorion.Game;
+using Raptorion.Game.Frontend.Menu;
+using Raptorion.Game.Frontend.Settings;
 using Raptorion.Game.Mission;
+using GameWindowMode = Raptorion.Game.Frontend.Settings.WindowMode;
+using WindowMode = Raptorion.Engine.Desktop.Hosting.WindowMode;
 
 namespace Raptorion.Launch;
 
@@ -32,9 +36,10 @@ public sealed class GameLauncher(SceneRegistry scenes, ResourceRegistry resource
         if (options.Mission is { } mission) services.Preferences.SetInt(PrefKeys.SelectedLevel, mission);
         if (options.Autoplay || options.Headless) MissionAutopilot.Attach(world, walk: options.Autoplay);
         if (options.Headless) return HeadlessMission.Run(world, Console.Out);
+        var settings = GameSettingsService.Attach(world, AppFolders.ConfigDirectory(FolderEnvironment.Current));
         var desktop = new DesktopOptions
         {
-            WindowMode = options.WindowMode ?? WindowMode.Windowed,
+            WindowMode = options.WindowMode ?? (settings.Current.WindowMode == GameWindowMode.FullScreen ? WindowMode.Fullscreen : WindowMode.Windowed),
             VSync = options.VSync ?? true,
             FrameCap = options.FrameCap ?? 0,
             Frames = options.Frames,
@@ -42,6 +47,9 @@ public sealed class GameLauncher(SceneRegistry scenes, ResourceRegistry resource
             FallbackPictureFolder = options.DataDir,
         };
         using var host = new DesktopHost(world, desktop);
+        // The settings' window button and the desktop's F11 switch the same window; the choice is kept.
+        settings.SwitchWindow = host.SwitchWindowMode;
+        host.WindowModeChanged += mode => settings.WindowSwitched(mode == WindowMode.Fullscreen ? GameWindowMode.FullScreen : GameWindowMode.Windowed);
         // Input first (it feeds the interface's pointer), the interface last (drawn over everything).
         host.AddLayer(new InputLayer());
         host.AddLayer(new AudioLayer());
@@ -51,8 +59,10 @@ public sealed class GameLauncher(SceneRegistry scenes, ResourceRegistry resource
             log.Error("No display to open a window on: set DISPLAY (e.g. run under xvfb-run -a) or run headless.");
             return ExitNoDisplay;
         }
-        string scene = options.Scene ?? (options.Mission is not null ? GameScenes.Gameplay : ContentSetup.DefaultScene(scenes));
+        string? panelScene = options.Panel is { } panel ? MenuPanels.SceneOf(panel) : null;
+        string scene = options.Scene ?? panelScene ?? (options.Mission is not null ? GameScenes.Gameplay : ContentSetup.DefaultScene(scenes));
         world.LoadSceneNow(scenes.Get(scene));
+        if (options.Panel is { } shown) MenuPanels.OpenOnFirstFrame(world, shown);
         host.Run();
         return ExitOk;
     }

@@ -79,8 +79,8 @@ internal static class SmallPanels
         }
         var animator = content.AddComponent<Animator>();
         animator.Controller = PromoIcons.Controller();
-        Button(content.Transform, "nextpair", "NEXT", Bottom, new Vector2(-280f, 96f), new Vector2(180f, 56f), promo.iconshow, Key.N, QuietButton);
-        Button(content.Transform, "allgames", "ALL GAMES", Bottom, new Vector2(0f, 96f), new Vector2(260f, 56f), menu.MoreApps, Key.M, QuietButton);
+        Button(content.Transform, "nextpair", "NEXT", Bottom, new Vector2(-150f, 96f), new Vector2(260f, 56f), promo.iconshow, Key.N, QuietButton);
+        Button(content.Transform, "allgames", "ALL GAMES", Bottom, new Vector2(150f, 96f), new Vector2(260f, 56f), menu.MoreApps, Key.M, QuietButton);
         CloseButton(box, panel);
         return panel;
     }
