@@ -15,6 +15,8 @@ namespace Raptorion.Engine.Physics;
 /// transforms moved by game code go to their bodies, wheels push their cars, Jitter steps, bodies write their
 /// poses back, and the step's trigger and collision reports go to the components involved.
 /// Nothing runs while game time is stopped, since no fixed steps are taken then.
+/// Queries see colliders added, removed or resized at once; a transform moved by game code reaches its body (and
+/// so the queries) at the next step.
 /// </summary>
 public sealed class PhysicsWorld : IWorldSystem
 {
