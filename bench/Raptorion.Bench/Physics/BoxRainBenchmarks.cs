@@ -15,8 +15,9 @@ namespace Raptorion.Bench.Physics;
 /// Bare Jitter2 against the engine's layer (components, pose sync, contact reports to a listener on every box).
 /// Divide by 150 for the cost of one step.
 /// </summary>
-[SimpleJob(warmupCount: 6, iterationCount: 12)]
+[SimpleJob(warmupCount: 6, iterationCount: 20)]
 [MemoryDiagnoser]
+[MinColumn, MedianColumn]
 public class BoxRainBenchmarks
 {
     private const int Steps = 150;

@@ -13,6 +13,7 @@ namespace Raptorion.Bench.Physics;
 /// <summary>A city of 2,000 static box colliders and nothing moving: what one physics step costs (the frame included for the engine).</summary>
 [SimpleJob(warmupCount: 6, iterationCount: 12)]
 [MemoryDiagnoser]
+[MinColumn, MedianColumn]
 public class StaticCityBenchmarks
 {
     private static readonly (Vector3 center, Vector3 size)[] City = CityLayout.Buildings(2000);

@@ -13,6 +13,7 @@ namespace Raptorion.Bench.Physics;
 /// </summary>
 [SimpleJob(warmupCount: 6, iterationCount: 12)]
 [MemoryDiagnoser]
+[MinColumn, MedianColumn]
 public class TriggerEventBenchmarks
 {
     private HeadlessHost _host = null!;

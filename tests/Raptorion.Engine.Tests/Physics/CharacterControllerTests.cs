@@ -120,4 +120,29 @@ public sealed class CharacterControllerTests
             if (GetComponent<CharacterController>()!.SimpleMove(new Vector3(1f, 0f, 0f))) Grounded++;
         }
     }
+
+    [Theory]
+    [InlineData(30f, true)]
+    [InlineData(60f, false)]
+    public void Slopes_up_to_the_slope_limit_are_walked_up(float degrees, bool climbs)
+    {
+        var (scene, walker) = Walker();
+        // A slab rising along +x from x = 2.
+        var ramp = scene.Box("ramp", Vector3.Zero, new Vector3(20f, 1f, 10f));
+        float angle = degrees * MathF.PI / 180f;
+        ramp.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+        ramp.Transform.Position = new Vector3(2f + 10f * MathF.Cos(angle) + 0.5f * MathF.Sin(angle), 10f * MathF.Sin(angle) - 0.5f * MathF.Cos(angle), 0f);
+        for (int i = 0; i < 60; i++) walker.Move(new Vector3(0.1f, -0.1f, 0f));
+        Vector3 p = walker.Transform.Position;
+        if (climbs)
+        {
+            Assert.True(p.X > 5f, $"stopped at {p}");
+            Assert.Equal((p.X - 2f) * MathF.Tan(angle), p.Y, 0);
+        }
+        else
+        {
+            Assert.True(p.X < 2.2f, $"walked up to {p}");
+            Assert.True(p.Y < 0.6f, $"climbed to {p}");
+        }
+    }
 }

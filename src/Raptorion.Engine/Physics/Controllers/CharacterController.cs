@@ -117,6 +117,7 @@ public sealed class CharacterController : Collider
     {
         float walkable = MathF.Cos(SlopeLimit * MathF.PI / 180f);
         bool horizontalMove = MathF.Abs(motion.Y) < 1e-6f;
+        bool fallingOnly = motion.Y < 0f && motion.X == 0f && motion.Z == 0f;
         for (int i = 0; i < MaxSlides; i++)
         {
             float distance = motion.Length();
@@ -136,6 +137,8 @@ public sealed class CharacterController : Collider
             center += direction * travel;
             Vector3 normal = -hit.Normal;
             flags |= Classify(hit.Point, center, halfLength, radius);
+            // Coming down on walkable ground ends the fall there: no sliding down the slope.
+            if (fallingOnly && normal.Y >= walkable) break;
             // A wall or a too-steep slope stops sideways walking as if it were upright: no climbing up it.
             if (horizontalMove && normal.Y < walkable)
             {
@@ -144,7 +147,6 @@ public sealed class CharacterController : Collider
             }
             Vector3 rest = direction * (distance - travel);
             motion = rest - normal * Vector3.Dot(rest, normal);
-            if (horizontalMove) motion.Y = 0f;
         }
         return center;
     }
