@@ -10,7 +10,8 @@ namespace Raptorion.Bench.Window;
 
 /// <summary>
 /// The baseline: the same GPU meshes, materials and lit shader as the engine's, drawn by a plain loop of
-/// DrawMesh calls in scene order with matrices worked out beforehand; no world, no culling, no sorting, no sky.
+/// DrawMesh calls grouped by material with matrices worked out beforehand; no world, no culling, no merging,
+/// no instancing, no sky.
 /// </summary>
 internal static class BareLoop
 {
@@ -30,6 +31,8 @@ internal static class BareLoop
                 foreach (var part in renderer.MeshesForBenchmarks.Get(mesh, sub, 0))
                     draws.Add((part, r.MaterialFor(sub)!, matrix));
         }
+        // Grouped by material, as any hand-written loop would, so that each material is set once.
+        draws.Sort((a, b) => string.CompareOrdinal(a.Material.Name, b.Material.Name));
         var projection = RaylibSpace.ToRaylib(RaylibSpace.Perspective(camera.FieldOfView, width / (float)height, camera.NearClipPlane, camera.FarClipPlane));
         var view = RaylibSpace.ToRaylib(RaylibSpace.ViewMatrix(camera.ViewMatrix));
         var settings = RenderSettings.For(world);

@@ -11,11 +11,13 @@ using Raptorion.Engine.Scenes;
 using EngineCamera = Raptorion.Engine.Rendering.Camera;
 
 // Windowed drawing benchmarks, all in one run and one window (vsync off):
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Raptorion.Bench.Window [-- frames]
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Raptorion.Bench.Window [-- frames [picture-folder]]
 // 1. the gallery scaled to about 2,000 drawn meshes: the engine's frame (world step, culling, sorting, merged
 //    statics, instancing, sky, effects) against a bare Raylib loop that draws the same meshes with the same shader;
 // 2. a city of 400 blocks (buildings, roofs, pavements, lamps, trees, lane marks), all static and merged.
 int frames = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 300;
+// With a folder, one frame of each way of drawing is saved there, to see that they agree.
+string? pictures = args.Length > 1 ? args[1] : null;
 const int Width = 1280, Height = 720, GalleryMeshes = 2000;
 var timer = new FrameTimer(warmUp: 60, measured: frames);
 
@@ -35,9 +37,11 @@ using (var renderer = new SceneRenderer())
     renderer.InstancingThreshold = SceneRenderer.DefaultInstancingThreshold;
     var instanced = timer.Run(() => EngineFrame(gallery, renderer));
     string instancedStats = renderer.Stats.ToString();
+    Picture(gallery, renderer, "gallery-instanced.png");
     renderer.InstancingThreshold = 0;
     var perMesh = timer.Run(() => EngineFrame(gallery, renderer));
     string perMeshStats = renderer.Stats.ToString();
+    Picture(gallery, renderer, "gallery-per-mesh.png");
     var bare = BareLoop.Measure(gallery, renderer, timer, Width, Height);
     var stepOnly = timer.Run(() => gallery.Step(1f / 60f));
     var empty = timer.Run(() => { Raylib.BeginDrawing(); Raylib.ClearBackground(Raylib_cs.Color.SkyBlue); Raylib.EndDrawing(); });
@@ -52,8 +56,10 @@ using (var renderer = new SceneRenderer())
     var city = Load(CityScene.Build);
     renderer.InstancingThreshold = SceneRenderer.DefaultInstancingThreshold;
     var cityTime = timer.Run(() => EngineFrame(city, renderer));
+    Picture(city, renderer, "city.png");
     var batches = RenderRegistry.Of(city).StaticBatches;
-    Console.WriteLine($"City, {batches.SourceCount} static renderers merged into {batches.Batches.Count} batches:");
+    int triangles = batches.Batches.Sum(b => b.Meshes.Sum(m => m.TriangleCount));
+    Console.WriteLine($"City, {batches.SourceCount} static renderers ({triangles} triangles) merged into {batches.Batches.Count} batches:");
     Console.WriteLine($"  engine frame                      {cityTime.Mean,6:0.00} / {cityTime.Median,6:0.00}   [{renderer.Stats}]");
 }
 Raylib.CloseWindow();
@@ -65,12 +71,18 @@ World Load(Action<World> build)
     return world;
 }
 
-void EngineFrame(World world, SceneRenderer renderer)
+void EngineFrame(World world, SceneRenderer renderer, string? picture = null)
 {
     world.Step(1f / 60f);
     Raylib.BeginDrawing();
     renderer.Draw(world, Width, Height, layers);
+    if (picture is not null) Screenshots.SaveFrame(picture);
     Raylib.EndDrawing();
+}
+
+void Picture(World world, SceneRenderer renderer, string name)
+{
+    if (pictures is not null) EngineFrame(world, renderer, Path.Combine(pictures, name));
 }
 
 static int DrawnMeshes(World world)

@@ -40,7 +40,7 @@ public sealed class DesktopHost : IDisposable
     public WindowMode WindowMode { get; private set; }
     public int FramesDrawn { get; private set; }
 
-    /// <summary>Raised when the player switches the window mode (F11), so that the setting can be kept.</summary>
+    /// <summary>Raised when the window mode is switched (F11 or <see cref="SwitchWindowMode"/>), so that the setting can be kept.</summary>
     public event Action<WindowMode>? WindowModeChanged;
 
     /// <summary>Draw every renderer with its own call instead of instancing repeated ones.</summary>
@@ -106,11 +106,7 @@ public sealed class DesktopHost : IDisposable
         while (!application.IsQuitRequested && !Raylib.WindowShouldClose())
         {
             application.SetFocused(Raylib.IsWindowFocused());
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                ToggleWindowMode();
-                WindowModeChanged?.Invoke(WindowMode);
-            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) SwitchWindowMode();
             bool pictureAsked = Raylib.IsKeyPressed(KeyboardKey.F12);
 
             foreach (var layer in _layers) layer.BeforeStep(_world);
@@ -150,9 +146,10 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>Switches between windowed and full screen as F11 does (the game's settings button calls it).</summary>
+    /// <summary>Switches between windowed and borderless fullscreen (F11, or the game's settings button).</summary>
     public void SwitchWindowMode()
     {
+        if (!_windowOpen) throw new InvalidOperationException("The window is not open.");
         ToggleWindowMode();
         WindowModeChanged?.Invoke(WindowMode);
     }

@@ -107,7 +107,9 @@ internal sealed class SceneRenderer : IDisposable
 
         _lit.SetScene(settings, sun, camera.Transform.Position);
         _instanced.SetScene(settings, sun, camera.Transform.Position);
-        var frustum = camera.Frustum;
+        // Past the end of the fog everything is fog colour, as the sky at the horizon is: no need to draw it.
+        float far = settings.Fog ? MathF.Min(camera.FarClipPlane, settings.FogEnd) : camera.FarClipPlane;
+        var frustum = Frustum.FromCamera(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, camera.Aspect, camera.NearClipPlane, far);
         CollectRenderers(registry, camera, frustum);
         DrawOpaque();
         DrawStaticBatches(registry.StaticBatches, camera, frustum, transparent: false);
@@ -155,7 +157,7 @@ internal sealed class SceneRenderer : IDisposable
             var r = renderers[i];
             if (r.Mesh is not { } mesh || r.Materials.Length == 0 || !camera.Draws(r.Layer)) continue;
             var bounds = r.WorldBounds;
-            if (!frustum.Intersects(bounds))
+            if (!frustum.Intersects(bounds) || Beyond(bounds, eye, r.DrawDistance))
             {
                 Stats.Culled++;
                 continue;
@@ -256,12 +258,13 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var batch in batches.Batches)
         {
             if ((batch.Material.Blend != Engine.Rendering.BlendMode.Opaque) != transparent || !camera.Draws(batch.Layer)) continue;
-            if (!frustum.Intersects(batch.Bounds))
+            float distance = Vector3.DistanceSquared(eye, Nearest(batch.Bounds, eye));
+            if (!frustum.Intersects(batch.Bounds) || distance > batch.DrawDistance * batch.DrawDistance)
             {
                 Stats.Culled++;
                 continue;
             }
-            _batchOrder.Add((Vector3.DistanceSquared(eye, Nearest(batch.Bounds, eye)), batch));
+            _batchOrder.Add((distance, batch));
         }
         _batchOrder.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         var identity = RaylibSpace.ToRaylib(RaylibSpace.ModelMatrix(Matrix4x4.Identity));
@@ -279,6 +282,9 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private static Vector3 Nearest(in Bounds box, Vector3 point) => Vector3.Clamp(point, box.Min, box.Max);
+
+    private static bool Beyond(in Bounds box, Vector3 eye, float drawDistance) =>
+        !float.IsPositiveInfinity(drawDistance) && Vector3.DistanceSquared(eye, Nearest(box, eye)) > drawDistance * drawDistance;
 
     /// <summary>Merges changed static batches and frees the GPU copies of the merges they replace.</summary>
     private void UploadStaticBatches(StaticBatchSet batches)

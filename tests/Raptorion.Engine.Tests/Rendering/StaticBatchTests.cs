@@ -71,6 +71,20 @@ public sealed class StaticBatchTests
     }
 
     [Fact]
+    public void Renderers_of_another_layer_or_draw_distance_are_merged_apart()
+    {
+        BuildCity((1f, 1f, _brick), (2f, 2f, _brick), (3f, 3f, _brick));
+        _buildings[1].DrawDistance = 100f;
+        _buildings[2].Layer = 5;
+        Batches.Rebuild();
+
+        Assert.Equal([(0, float.PositiveInfinity), (0, 100f), (5, float.PositiveInfinity)],
+            Batches.Batches.Select(b => (b.Layer, b.DrawDistance)).OrderBy(k => k.Layer).ThenBy(k => k.DrawDistance));
+        Assert.Throws<ArgumentOutOfRangeException>(() => _buildings[0].DrawDistance = 0f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => _buildings[0].Layer = 32);
+    }
+
+    [Fact]
     public void A_batch_past_the_vertex_limit_is_cut_into_several_meshes()
     {
         BuildCity([.. Enumerable.Range(0, 10).Select(i => (i * 2f, 0f, _brick))]);

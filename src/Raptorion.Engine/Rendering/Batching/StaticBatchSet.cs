@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Raptorion.Engine.Rendering;
 
 /// <summary>
-/// Static renderers merged into a few world-space meshes: one batch per material, layer and square cell of the
+/// Static renderers merged into a few world-space meshes: one batch per material, layer, draw distance and square cell of the
 /// ground, so that culling still skips what is out of view and switching one building off remakes one cell only.
 /// Batches are remade lazily by <see cref="Rebuild"/>, which a renderer calls before it draws.
 /// </summary>
@@ -34,8 +34,8 @@ public sealed class StaticBatchSet
         var keys = new List<BatchKey>();
         for (int sub = 0; sub < mesh.SubMeshCount; sub++)
         {
-            var key = new BatchKey(cell.Item1, cell.Item2, renderer.MaterialFor(sub)!, renderer.Layer);
-            if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new StaticBatch(key.Material, key.CellX, key.CellZ, key.Layer);
+            var key = new BatchKey(cell.Item1, cell.Item2, renderer.MaterialFor(sub)!, renderer.Layer, renderer.DrawDistance);
+            if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new StaticBatch(key);
             batch.Sources.Add((renderer, sub));
             _dirty.Add(batch);
             if (!keys.Contains(key)) keys.Add(key);
@@ -61,7 +61,7 @@ public sealed class StaticBatchSet
         {
             if (batch.Sources.Count == 0)
             {
-                _batches.Remove(new BatchKey(batch.CellX, batch.CellZ, batch.Material, batch.Layer));
+                _batches.Remove(batch.Key);
                 batch.Meshes = [];
                 continue;
             }
@@ -70,24 +70,23 @@ public sealed class StaticBatchSet
         _dirty.Clear();
     }
 
-    private readonly record struct BatchKey(int CellX, int CellZ, Material Material, int Layer);
+    
 }
+
+/// <summary>What static renderers must share to be merged: their cell, material, layer and draw distance.</summary>
+internal readonly record struct BatchKey(int CellX, int CellZ, Material Material, int Layer, float DrawDistance);
 
 /// <summary>The merged static geometry of one material in one cell.</summary>
 public sealed class StaticBatch
 {
-    internal StaticBatch(Material material, int cellX, int cellZ, int layer)
-    {
-        Material = material;
-        CellX = cellX;
-        CellZ = cellZ;
-        Layer = layer;
-    }
+    internal StaticBatch(BatchKey key) => Key = key;
 
-    public Material Material { get; }
-    public int CellX { get; }
-    public int CellZ { get; }
-    public int Layer { get; }
+    internal BatchKey Key { get; }
+    public Material Material => Key.Material;
+    public int CellX => Key.CellX;
+    public int CellZ => Key.CellZ;
+    public int Layer => Key.Layer;
+    public float DrawDistance => Key.DrawDistance;
 
     /// <summary>World-space meshes; more than one when the cell holds more vertices than one mesh takes.</summary>
     public IReadOnlyList<Mesh> Meshes { get; internal set; } = [];

@@ -13,6 +13,7 @@ public sealed class MeshRenderer : Component
     private Material[] _materials = [];
     private bool _isStatic;
     private int _layer;
+    private float _drawDistance = float.PositiveInfinity;
     private int _boundsVersion = -1;
     private Bounds _worldBounds;
 
@@ -44,6 +45,18 @@ public sealed class MeshRenderer : Component
         {
             if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), "A layer is a number from 0 to 31.");
             _layer = value;
+            Changed();
+        }
+    }
+
+    /// <summary>Not drawn when the camera is farther than this from its box: small props of a big scene.</summary>
+    public float DrawDistance
+    {
+        get => _drawDistance;
+        set
+        {
+            if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), "A draw distance is a positive length.");
+            _drawDistance = value;
             Changed();
         }
     }

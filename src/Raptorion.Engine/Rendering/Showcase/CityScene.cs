@@ -65,25 +65,31 @@ public static class CityScene
                 Static(world, "Building", Primitives.Cube, facade, centre + new Vector3(0f, 0.2f + height / 2f, 0f), new Vector3(width, height, depth));
                 Static(world, "Roof", Primitives.Cube, roof, centre + new Vector3(0f, 0.2f + height + 0.3f, 0f), new Vector3(width + 0.4f, 0.6f, depth + 0.4f));
                 if (random.NextDouble() < 0.35)
-                    Static(world, "Water tank", Primitives.Cylinder, tank, centre + new Vector3(width / 4f, height + 1.9f, depth / 4f), new Vector3(2f, 2.6f, 2f));
+                    Static(world, "Water tank", WaterTank, tank, centre + new Vector3(width / 4f, height + 1.9f, depth / 4f), new Vector3(2f, 2.6f, 2f), prop: true);
 
                 var corner = centre + new Vector3(block / 2f - 0.6f, 0.2f, block / 2f - 0.6f);
-                var lamp = Static(world, "Street lamp", lampMesh, pole, corner, Vector3.One);
+                var lamp = Static(world, "Street lamp", lampMesh, pole, corner, Vector3.One, prop: true);
                 lamp.Materials = [pole, glow];
-                var tree = Static(world, "Tree", treeMesh, bark, centre + new Vector3(-block / 2f + 1f, 0.2f, block / 2f - 1f), new Vector3(1.2f));
+                var tree = Static(world, "Tree", treeMesh, bark, centre + new Vector3(-block / 2f + 1f, 0.2f, block / 2f - 1f), new Vector3(1.2f), prop: true);
                 tree.Materials = [bark, leaves];
 
-                Static(world, "Lane mark", Primitives.Cube, marking, new Vector3(centre.X, 0.02f, bz * pitch), new Vector3(pitch * 0.4f, 0.02f, 0.3f));
-                Static(world, "Lane mark", Primitives.Cube, marking, new Vector3(bx * pitch, 0.02f, centre.Z), new Vector3(0.3f, 0.02f, pitch * 0.4f));
+                Static(world, "Lane mark", LaneMark, marking, new Vector3(centre.X, 0.02f, bz * pitch), new Vector3(pitch * 0.4f, 1f, 0.3f), prop: true);
+                Static(world, "Lane mark", LaneMark, marking, new Vector3(bx * pitch, 0.02f, centre.Z), new Vector3(0.3f, 1f, pitch * 0.4f), prop: true);
             }
     }
+
+    private static readonly Mesh WaterTank = Primitives.MakeCylinder(0.5f, 0.5f, 1f, 8);
+    private static readonly Mesh LaneMark = Primitives.MakePlane(1f, 1);
 
     private static Material Facade(string name, string wall, int seed) => new(name, Color.White)
     {
         MainTexture = TexturePainter.Windows(name, 128, 4, 8, Color.Hex(wall), Color.Hex("#2A3340"), Color.Hex("#F7D98B"), seed),
     };
 
-    private static MeshRenderer Static(World world, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
+    /// <summary>How far away the small props (trees, lamps, tanks, lane marks) are still drawn.</summary>
+    public const float PropDrawDistance = 150f;
+
+    private static MeshRenderer Static(World world, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, bool prop = false)
     {
         var obj = new GameObject(world, name);
         obj.Transform.Position = position;
@@ -91,6 +97,7 @@ public static class CityScene
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
+        if (prop) renderer.DrawDistance = PropDrawDistance;
         renderer.IsStatic = true;
         return renderer;
     }

@@ -268,11 +268,12 @@ public static class GalleryScene
             new("Prop blue", Color.Hex("#3E92CC")), new("Prop violet", Color.Hex("#8E44AD")),
         ];
         Mesh[] meshes = [Primitives.Cube, Primitives.Sphere, Primitives.Cylinder, Primitives.Cone, Primitives.Wedge];
-        int columns = (int)MathF.Ceiling(MathF.Sqrt(count * 2f));
+        // Rows as wide as the view near the camera, going back as far as they need.
+        const int columns = 40;
         for (int i = 0; i < count; i++)
         {
             int row = i / columns, column = i % columns;
-            var position = new Vector3((column - columns / 2f) * 0.9f, 0.25f, -6f + row * 0.9f);
+            var position = new Vector3((column - columns / 2f) * 0.65f, 0.25f, -4f + row * 0.65f);
             var prop = Place(world, "Prop", meshes[i % meshes.Length], materials[i / meshes.Length % materials.Length], position, new Vector3(0.5f));
             prop.GameObject.AddComponent<Spinner>().DegreesPerSecond = 15f + i % 7 * 10f;
         }

@@ -30,15 +30,16 @@ public static class Models
         return b.Build("Robot");
     }
 
-    /// <summary>A round-topped tree: a trunk in sub-mesh 0 and a crown of three spheres in sub-mesh 1.</summary>
+    /// <summary>A round-topped tree: a trunk in sub-mesh 0 and a crown of two spheres in sub-mesh 1.</summary>
     public static Mesh Tree()
     {
         var b = new MeshBuilder();
-        b.Add(Primitives.Cylinder, new Vector3(0f, 0.75f, 0f), new Vector3(0.25f, 1.5f, 0.25f), Color.White);
+        // Few facets: trees come by the hundred in a city.
+        var crown = Primitives.MakeSphere(0.5f, 6, 4);
+        b.Add(Primitives.MakeCylinder(0.5f, 0.5f, 1f, 6), new Vector3(0f, 0.75f, 0f), new Vector3(0.25f, 1.5f, 0.25f), Color.White);
         b.NextSubMesh();
-        b.Add(Primitives.MakeSphere(0.5f, 8, 6), new Vector3(0f, 2.1f, 0f), new Vector3(1.6f), Color.White);
-        b.Add(Primitives.MakeSphere(0.5f, 8, 6), new Vector3(0.45f, 2.6f, 0.2f), new Vector3(1.1f), new Color(0.9f, 0.95f, 0.9f));
-        b.Add(Primitives.MakeSphere(0.5f, 8, 6), new Vector3(-0.35f, 2.5f, -0.3f), new Vector3(1f), new Color(0.85f, 0.9f, 0.85f));
+        b.Add(crown, new Vector3(0f, 2.1f, 0f), new Vector3(1.6f), Color.White);
+        b.Add(crown, new Vector3(0.45f, 2.6f, 0.2f), new Vector3(1.1f), new Color(0.9f, 0.95f, 0.9f));
         return b.Build("Tree");
     }
 
@@ -46,7 +47,7 @@ public static class Models
     public static Mesh StreetLamp()
     {
         var b = new MeshBuilder();
-        b.Add(Primitives.Cylinder, new Vector3(0f, 2f, 0f), new Vector3(0.12f, 4f, 0.12f), Color.White);
+        b.Add(Primitives.MakeCylinder(0.5f, 0.5f, 1f, 6), new Vector3(0f, 2f, 0f), new Vector3(0.12f, 4f, 0.12f), Color.White);
         b.Add(Primitives.Cube, new Vector3(0.4f, 3.95f, 0f), new Vector3(0.9f, 0.08f, 0.08f), Color.White);
         b.NextSubMesh();
         b.Add(Primitives.Cube, new Vector3(0.8f, 3.85f, 0f), new Vector3(0.3f, 0.12f, 0.2f), Color.White);
