@@ -78,7 +78,7 @@ public sealed class StaticBatchTests
         _buildings[2].Layer = 5;
         Batches.Rebuild();
 
-        Assert.Equal([(0, float.PositiveInfinity), (0, 100f), (5, float.PositiveInfinity)],
+        Assert.Equal([(0, 100f), (0, float.PositiveInfinity), (5, float.PositiveInfinity)],
             Batches.Batches.Select(b => (b.Layer, b.DrawDistance)).OrderBy(k => k.Layer).ThenBy(k => k.DrawDistance));
         Assert.Throws<ArgumentOutOfRangeException>(() => _buildings[0].DrawDistance = 0f);
         Assert.Throws<ArgumentOutOfRangeException>(() => _buildings[0].Layer = 32);
