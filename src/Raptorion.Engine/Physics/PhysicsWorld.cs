@@ -41,6 +41,7 @@ public sealed class PhysicsWorld : IWorldSystem
         _filter = new PairFilter(Layers, _ignoredPairs, _triggers);
         _queries = new ColliderQueries(_jitter.DynamicTree);
         _jitter.BroadPhaseFilter = _filter;
+        _registry.StaticPlaced = c => _triggers.RecordStaticOverlaps(c, _queries);
         _jitter.SubstepCount = 2;
         _jitter.AllowDeactivation = true;
     }

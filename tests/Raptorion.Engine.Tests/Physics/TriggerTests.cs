@@ -58,6 +58,7 @@ public sealed class TriggerTests
         { "asleep inside", ["TriggerEnter:ball"] },
         { "ignored pair", [] },
         { "static visitor moved in", ["TriggerEnter:ball"] },
+        { "static visitor spawned inside", ["TriggerEnter:ball"] },
         { "ignored while inside", ["TriggerEnter:ball", "TriggerExit:ball"] },
         { "zone moved off a sleeper", ["TriggerEnter:ball", "TriggerExit:ball"] },
     };
@@ -70,7 +71,7 @@ public sealed class TriggerTests
         var zone = scene.Box("zone", Vector3.Zero, new Vector3(2f), trigger: true);
         var log = zone.GameObject.AddComponent<EventLog>();
         var ball = scene.Sphere("ball", sequence == "static visitor moved in" ? new Vector3(10f, 0f, 0f) : Vector3.Zero, 0.25f);
-        if (sequence != "static visitor moved in") PhysicsScene.Body(ball, gravity: false);
+        if (!sequence.StartsWith("static", StringComparison.Ordinal)) PhysicsScene.Body(ball, gravity: false);
         if (sequence == "ignored pair") scene.Physics.IgnoreCollision(zone, ball);
         scene.Steps(5);
         switch (sequence)
@@ -90,7 +91,7 @@ public sealed class TriggerTests
         int staysBefore = log.Stays;
         scene.Steps(100);
         Assert.Equal(expected, log.Entries);
-        bool stillInside = sequence is "spawn inside" or "asleep inside";
+        bool stillInside = sequence is "spawn inside" or "asleep inside" or "static visitor spawned inside" or "static visitor moved in";
         if (stillInside) Assert.Equal(staysBefore + 100, log.Stays);
         if (sequence == "asleep inside") Assert.True(ball.AttachedRigidbody!.IsSleeping());
     }

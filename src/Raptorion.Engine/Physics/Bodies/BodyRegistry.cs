@@ -36,6 +36,9 @@ internal sealed class BodyRegistry
 
     public List<WheelCollider> Wheels { get; } = new();
 
+    /// <summary>Told of each static body once its shapes are in the world.</summary>
+    public Action<Collider>? StaticPlaced { get; set; }
+
     public bool HasPendingWork => _dirtyOrder.Count > 0 || _rebuild.Count > 0;
 
     // ---- colliders ----
@@ -272,5 +275,6 @@ internal sealed class BodyRegistry
         binding.PoseVersion = anchor.PoseVersion;
         binding.HasTarget = false;
         _shapeList.Clear();
+        if (binding.Kind == BodyKind.Static) StaticPlaced?.Invoke(binding.Colliders[0]);
     }
 }

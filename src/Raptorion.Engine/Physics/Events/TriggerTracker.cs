@@ -1,4 +1,8 @@
 using Jitter2.Collision;
+using Jitter2.LinearMath;
+using Raptorion.Engine.Physics.Bodies;
+using Raptorion.Engine.Physics.Queries;
+using Raptorion.Engine.Physics.Shapes;
 
 namespace Raptorion.Engine.Physics.Events;
 
@@ -41,11 +45,30 @@ internal sealed class TriggerTracker
         _current.Clear();
     }
 
-    private bool StillOverlapping(ColliderPair pair)
+    /// <summary>
+    /// Jitter never pairs two static bodies, so a static collider placed in the world looks for the static colliders
+    /// it overlaps where one of the two is a trigger; the pair then stays while they overlap, as any resting pair.
+    /// </summary>
+    public void RecordStaticOverlaps(Collider placed, ColliderQueries queries)
     {
-        if (pair.A.Binding is null || pair.B.Binding is null || !_meet(pair.A, pair.B)) return false;
-        foreach (var a in pair.A.Shapes)
-        foreach (var b in pair.B.Shapes)
+        if (placed.Shapes.Count == 0) return;
+        var box = placed.Shapes[0].WorldBoundingBox;
+        for (int i = 1; i < placed.Shapes.Count; i++) box = JBoundingBox.CreateMerged(box, placed.Shapes[i].WorldBoundingBox);
+        foreach (var proxy in queries.Candidates(box, other =>
+                     other != placed && (other.IsTrigger || placed.IsTrigger) && other.Binding is { Kind: BodyKind.Static }).ToArray())
+        {
+            var other = ((IColliderShape)proxy).Collider;
+            if (_meet(placed, other) && ShapesOverlap(placed, other)) Record(placed, other);
+        }
+    }
+
+    private bool StillOverlapping(ColliderPair pair) =>
+        pair.A.Binding is not null && pair.B.Binding is not null && _meet(pair.A, pair.B) && ShapesOverlap(pair.A, pair.B);
+
+    private static bool ShapesOverlap(Collider first, Collider second)
+    {
+        foreach (var a in first.Shapes)
+        foreach (var b in second.Shapes)
         {
             var bodyA = a.RigidBody;
             var bodyB = b.RigidBody;
