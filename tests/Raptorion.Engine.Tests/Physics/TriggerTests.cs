@@ -23,11 +23,13 @@ public sealed class TriggerTests
     }
 
     [Theory]
-    [InlineData(Visitor.Dynamic)]
-    [InlineData(Visitor.Kinematic)]
-    public void A_body_passing_through_enters_stays_every_step_and_exits_once(Visitor visitor)
+    [InlineData(Visitor.Dynamic, false)]
+    [InlineData(Visitor.Kinematic, false)]
+    [InlineData(Visitor.Dynamic, true)]
+    public void A_body_passing_through_enters_stays_every_step_and_exits_once(Visitor visitor, bool multiThreaded)
     {
         var (scene, _, ball, zoneLog, ballLog) = Pass(visitor);
+        scene.Physics.MultiThreaded = multiThreaded;
         for (int i = 0; i < 70; i++)
         {
             if (visitor == Visitor.Kinematic) ball.Transform.Position += new Vector3(0.1f, 0f, 0f);
