@@ -70,6 +70,16 @@ public sealed class CharacterControllerTests
     }
 
     [Fact]
+    public void Colliders_carried_by_the_walker_do_not_block_it()
+    {
+        var (scene, walker) = Walker();
+        scene.Box("shield", new Vector3(0f, 1f, 0.6f), new Vector3(1f, 1f, 0.2f), parent: walker.Transform);
+        walker.GameObject.AddComponent<BoxCollider>().Center = new Vector3(0f, 1f, 0f);
+        for (int i = 0; i < 10; i++) walker.Move(new Vector3(0f, 0f, 0.1f));
+        Assert.Equal(1f, walker.Transform.Position.Z, 3);
+    }
+
+    [Fact]
     public void Falling_lands_on_the_ground_and_reports_it()
     {
         var (scene, walker) = Walker(new Vector3(0f, 3f, 0f));

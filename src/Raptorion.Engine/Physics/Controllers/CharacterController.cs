@@ -110,7 +110,9 @@ public sealed class CharacterController : Collider
         return (radius, (height - 2f * radius) * 0.5f);
     }
 
-    private bool Blocks(Collider c) => !c.IsTrigger && c != this && c.HasShapes && World.Physics.Meet(this, c);
+    // Its own object's other colliders (and its children's) travel with it and never block it.
+    private bool Blocks(Collider c) =>
+        !c.IsTrigger && c.HasShapes && !c.Transform.IsChildOf(Transform) && World.Physics.Meet(this, c);
 
     /// <summary>Sweeps along <paramref name="motion"/>, each hit taking the blocked part of the motion away.</summary>
     private Vector3 Slide(Vector3 center, Vector3 motion, float radius, float halfLength, ref CollisionFlags flags)
