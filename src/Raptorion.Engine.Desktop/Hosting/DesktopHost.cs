@@ -102,6 +102,19 @@ public sealed class DesktopHost : IDisposable
     {
         var clock = Stopwatch.StartNew();
         double last = 0;
+        try
+        {
+            LoopFrames(clock, ref last);
+        }
+        finally
+        {
+            if (FramesDrawn > 0)
+                _log.Info($"Drew {FramesDrawn} frames in {clock.Elapsed.TotalSeconds:0.0} s, {clock.Elapsed.TotalMilliseconds / FramesDrawn:0.0} ms a frame; last frame: {Stats}");
+        }
+    }
+
+    private void LoopFrames(Stopwatch clock, ref double last)
+    {
         var application = _world.Services.Application;
         while (!application.IsQuitRequested && !Raylib.WindowShouldClose())
         {

@@ -12,8 +12,13 @@ namespace Raptorion.Engine.Desktop.Rendering;
 /// </summary>
 public sealed class GpuTextureCache : IDisposable
 {
-    private readonly Dictionary<Texture2D, (RlTexture Gpu, int Version)> _pictures = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<RenderTexture, RlRenderTexture> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture2D, Picture> _pictures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RenderTexture, Target> _targets = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The frame being drawn: each texture used in it is kept at least until <see cref="Sweep"/> passes it.</summary>
+    internal int Frame { get; set; }
+
+    public int Count => _pictures.Count + _targets.Count;
 
     /// <summary>The GPU texture that shows <paramref name="texture"/>.</summary>
     public RlTexture Get(Texture texture) => texture switch
@@ -27,9 +32,12 @@ public sealed class GpuTextureCache : IDisposable
     {
         if (_pictures.TryGetValue(texture, out var entry))
         {
-            if (entry.Version == texture.Version) return entry.Gpu;
-            fixed (Color32* pixels = texture.Pixels) Raylib_cs.Raylib.UpdateTexture(entry.Gpu, pixels);
-            _pictures[texture] = (entry.Gpu, texture.Version);
+            entry.LastUsedFrame = Frame;
+            if (entry.Version != texture.Version)
+            {
+                fixed (Color32* pixels = texture.Pixels) Raylib_cs.Raylib.UpdateTexture(entry.Gpu, pixels);
+                entry.Version = texture.Version;
+            }
             return entry.Gpu;
         }
         // Engine rows run bottom to top, OpenGL's texture rows too: the pixels go up as they are.
@@ -47,30 +55,57 @@ public sealed class GpuTextureCache : IDisposable
             gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
         }
         Apply(gpu, texture);
-        _pictures[texture] = (gpu, texture.Version);
+        _pictures[texture] = new Picture(gpu) { Version = texture.Version, LastUsedFrame = Frame };
         return gpu;
     }
 
     public RlRenderTexture GetTarget(RenderTexture texture)
     {
-        if (_targets.TryGetValue(texture, out var target)) return target;
-        target = Raylib_cs.Raylib.LoadRenderTexture(texture.Width, texture.Height);
-        Apply(target.Texture, texture);
-        _targets[texture] = target;
-        return target;
+        if (!_targets.TryGetValue(texture, out var target))
+        {
+            target = new Target(Raylib_cs.Raylib.LoadRenderTexture(texture.Width, texture.Height));
+            Apply(target.Gpu.Texture, texture);
+            _targets[texture] = target;
+        }
+        target.LastUsedFrame = Frame;
+        return target.Gpu;
     }
 
-    public void Dispose()
+    /// <summary>Frees every texture not used since <paramref name="sinceFrame"/> (those of scenes gone by).</summary>
+    public void Sweep(int sinceFrame)
     {
-        foreach (var (gpu, _) in _pictures.Values) Raylib_cs.Raylib.UnloadTexture(gpu);
-        foreach (var target in _targets.Values) Raylib_cs.Raylib.UnloadRenderTexture(target);
-        _pictures.Clear();
-        _targets.Clear();
+        foreach (var (texture, picture) in _pictures.ToArray())
+        {
+            if (picture.LastUsedFrame >= sinceFrame) continue;
+            Raylib_cs.Raylib.UnloadTexture(picture.Gpu);
+            _pictures.Remove(texture);
+        }
+        foreach (var (texture, target) in _targets.ToArray())
+        {
+            if (target.LastUsedFrame >= sinceFrame) continue;
+            Raylib_cs.Raylib.UnloadRenderTexture(target.Gpu);
+            _targets.Remove(texture);
+        }
     }
+
+    public void Dispose() => Sweep(int.MaxValue);
 
     private static void Apply(RlTexture gpu, Texture texture)
     {
         Raylib_cs.Raylib.SetTextureFilter(gpu, texture.FilterMode == FilterMode.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(gpu, texture.WrapMode == WrapMode.Clamp ? Raylib_cs.TextureWrap.Clamp : Raylib_cs.TextureWrap.Repeat);
+    }
+
+    private sealed class Picture(RlTexture gpu)
+    {
+        public RlTexture Gpu { get; } = gpu;
+        public int Version { get; set; }
+        public int LastUsedFrame { get; set; }
+    }
+
+    private sealed class Target(RlRenderTexture gpu)
+    {
+        public RlRenderTexture Gpu { get; } = gpu;
+        public int LastUsedFrame { get; set; }
     }
 }

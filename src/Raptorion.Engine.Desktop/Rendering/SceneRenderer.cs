@@ -20,6 +20,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Groups of at least this many copies of one mesh and material are drawn in one instanced call.</summary>
     public const int DefaultInstancingThreshold = 24;
 
+    private const int SweepFrames = 600;
+
     private readonly GpuMeshCache _meshes = new();
     private readonly LitShader _lit = new(instanced: false);
     private readonly LitShader _instanced = new(instanced: true);
@@ -54,6 +56,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(World world, int screenWidth, int screenHeight, IReadOnlyList<IDesktopLayer> layers)
     {
         _frame++;
+        Textures.Frame = _frame;
         Stats.Reset();
         var registry = RenderRegistry.Of(world);
         UploadStaticBatches(registry.StaticBatches);
@@ -82,8 +85,12 @@ internal sealed class SceneRenderer : IDisposable
             mainDrawn = true;
         }
 
-        // Meshes no frame has drawn for a minute of frames (objects of an unloaded scene) give their GPU memory back.
-        if (_frame % 600 == 0) _meshes.Sweep(_frame - 600);
+        // Meshes and textures no frame has used for 600 frames (those of an unloaded scene) give their GPU memory back.
+        if (_frame % SweepFrames == 0)
+        {
+            _meshes.Sweep(_frame - SweepFrames);
+            Textures.Sweep(_frame - SweepFrames);
+        }
     }
 
     private void DrawCamera(World world, RenderRegistry registry, EngineCamera camera, int width, int height,

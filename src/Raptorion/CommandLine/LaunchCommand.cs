@@ -38,6 +38,8 @@ public static class LaunchCommand
         windowMode.AcceptOnlyFromAmong("windowed", "fullscreen");
         var vsync = new Option<string?>("--vsync") { Description = "Wait for the display's refresh.", HelpName = "on|off" };
         vsync.AcceptOnlyFromAmong("on", "off");
+        var instancing = new Option<string?>("--instancing") { Description = "Draw repeated meshes in one call; off draws each alone (for drivers where it misbehaves).", HelpName = "on|off" };
+        instancing.AcceptOnlyFromAmong("on", "off");
         var frameCap = WholeNumber("--frame-cap", "Draw at most this many frames per second (0: no cap).", "FPS", least: 0);
         var mission = WholeNumber("--mission", $"Open this mission (1-{MissionTable.Count}) directly; unlocks nothing.", "N", least: 1);
         mission.Validators.Add(result =>
@@ -50,7 +52,7 @@ public static class LaunchCommand
 
         var root = new RootCommand("Raptorion: a 3D action game of a hero who transforms between robot, dinosaur, car and aircraft.")
         {
-            frames, screenshot, scene, panel, dataDir, offline, systemMemory, graphicsMemory, windowMode, vsync, frameCap, mission, autoplay, headless,
+            frames, screenshot, scene, panel, dataDir, offline, systemMemory, graphicsMemory, windowMode, vsync, instancing, frameCap, mission, autoplay, headless,
         };
         root.SetAction(parsed => run(new LaunchOptions
         {
@@ -69,6 +71,7 @@ public static class LaunchCommand
                 _ => null,
             },
             VSync = parsed.GetValue(vsync) switch { "on" => true, "off" => false, _ => null },
+            Instancing = parsed.GetValue(instancing) != "off",
             FrameCap = parsed.GetValue(frameCap),
             Mission = parsed.GetValue(mission),
             Autoplay = parsed.GetValue(autoplay),

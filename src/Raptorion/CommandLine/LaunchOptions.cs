@@ -15,6 +15,7 @@ public sealed record LaunchOptions
     public int? GraphicsMemoryMb { get; init; }
     public WindowMode? WindowMode { get; init; }
     public bool? VSync { get; init; }
+    public bool Instancing { get; init; } = true;
     public int? FrameCap { get; init; }
     public int? Mission { get; init; }
     public bool Autoplay { get; init; }

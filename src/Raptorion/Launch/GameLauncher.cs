@@ -46,7 +46,7 @@ public sealed class GameLauncher(SceneRegistry scenes, ResourceRegistry resource
             ScreenshotFile = options.ScreenshotFile,
             FallbackPictureFolder = options.DataDir,
         };
-        using var host = new DesktopHost(world, desktop);
+        using var host = new DesktopHost(world, desktop) { DisableInstancing = !options.Instancing };
         // The settings' window button and the desktop's F11 switch the same window; the choice is kept.
         settings.SwitchWindow = host.SwitchWindowMode;
         host.WindowModeChanged += mode => settings.WindowSwitched(mode == WindowMode.Fullscreen ? GameWindowMode.FullScreen : GameWindowMode.Windowed);

@@ -21,14 +21,14 @@ public sealed class LaunchCommandTests
     {
         var (exit, options, _, error) = Run("--frames", "120", "--screenshot", "/tmp/shot.png", "--scene", "gallery",
             "--data-dir", "/tmp/data", "--offline", "--system-memory", "1024", "--graphics-memory", "256",
-            "--window-mode", "fullscreen", "--vsync", "off", "--frame-cap", "30");
+            "--window-mode", "fullscreen", "--vsync", "off", "--instancing", "off", "--frame-cap", "30");
 
         Assert.Equal("", error);
         Assert.Equal(0, exit);
         Assert.Equal(new LaunchOptions
         {
             Frames = 120, ScreenshotFile = "/tmp/shot.png", Scene = "gallery", DataDir = "/tmp/data", Offline = true,
-            SystemMemoryMb = 1024, GraphicsMemoryMb = 256, WindowMode = WindowMode.Fullscreen, VSync = false, FrameCap = 30,
+            SystemMemoryMb = 1024, GraphicsMemoryMb = 256, WindowMode = WindowMode.Fullscreen, VSync = false, Instancing = false, FrameCap = 30,
         }, options);
     }
 
@@ -50,6 +50,7 @@ public sealed class LaunchCommandTests
     [InlineData("--scene|mainmenu", "There is no scene 'mainmenu'. Scenes: first, gallery.")]
     [InlineData("--window-mode|maximised", "maximised")]
     [InlineData("--vsync|maybe", "maybe")]
+    [InlineData("--instancing|sometimes", "sometimes")]
     [InlineData("--frames", "--frames")]
     [InlineData("--fly", "--fly")]
     public void A_bad_option_fails_with_a_message_naming_it_and_runs_nothing(string joined, string message)
