@@ -1,5 +1,7 @@
 using Raptorion.Engine.Core;
 using Raptorion.Game.Frontend.Story;
+using Raptorion.Game.WorldObjects;
+using Raptorion.Kits;
 
 namespace Raptorion.Game.Mission;
 
@@ -33,7 +35,11 @@ public sealed class MissionAutopilot : Component
     {
         var level = levelmanager.instance;
         if (!level.Exists()) return;
-        if (level == _started) return;
+        if (level == _started)
+        {
+            if (walk) EnsureWalker();
+            return;
+        }
         if (level.story is { ActiveInHierarchy: true } story)
         {
             story.GetComponent<story1>()?.watchvideo();
@@ -48,5 +54,11 @@ public sealed class MissionAutopilot : Component
         outcomes.Startmission();
         _started = level;
     }
-}
 
+    // The walker stays with the autopilot across scenes; each scene's city tells it the streets.
+    private void EnsureWalker()
+    {
+        var walker = GetComponent<ScriptedWalker>() ?? GameObject.AddComponent<ScriptedWalker>();
+        walker.Routes ??= World.FindObjectOfType<StreetGuide>()?.streets;
+    }
+}

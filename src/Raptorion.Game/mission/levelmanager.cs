@@ -9,6 +9,7 @@ using Raptorion.Engine.Rendering;
 using Raptorion.Game.Combat;
 using Raptorion.Game.Forms;
 using Raptorion.Game.Services.Ads;
+using Raptorion.Kits;
 
 namespace Raptorion.Game.Mission;
 
@@ -41,6 +42,7 @@ public sealed class levelmanager : Component
     public GameObject?[] player1_colours = new GameObject?[13];
     public GameObject?[] player2_colours = new GameObject?[13];
     public GameObject?[] player3_colours = new GameObject?[13];
+    public GameObject? minimap;
     public GameObject? currentplayer;
     public GameObject? env;
     public GameObject? windance;
@@ -149,19 +151,33 @@ public sealed class levelmanager : Component
     {
         var dino = players[1];
         var animator = dino?.GetComponent<Animator>();
+        var walker = dino?.GetComponent<ThirdPersonCharacter>();
         int look = mommychk ? MommyLook : selectedgun;
-        if (animator is not null && look < dinoavat.Length)
+        if (animator is not null && look >= 0 && look < dinoavat.Length)
         {
             animator.Avatar = dinoavat[look];
             animator.Controller = dinoanim[look];
         }
-        if (!mommychk)
+        if (mommychk)
         {
-            var colours = selectedgun switch { 0 => player1_colours, 1 => player2_colours, 2 => player3_colours, _ => null };
+            walker?.MoveSpeedMultiplier = 0.25f;
+            walker?.AnimSpeedMultiplier = 3f;
+        }
+        else
+        {
+            var (colours, speed) = selectedgun switch
+            {
+                0 => (player1_colours, 0.35f),
+                1 => (player2_colours, 0.35f),
+                2 => (player3_colours, 0.2f),
+                _ => ((GameObject?[]?)null, walker?.MoveSpeedMultiplier ?? 1f),
+            };
             if (colours is not null)
                 foreach (var part in colours) part?.SetActive(true);
+            walker?.MoveSpeedMultiplier = speed;
+            walker?.AnimSpeedMultiplier = 1.1f;
         }
-        if (look < monsters.Length) monsters[look]?.SetActive(true);
+        if (look >= 0 && look < monsters.Length) monsters[look]?.SetActive(true);
     }
 
     private void DressToys()
@@ -207,6 +223,7 @@ public sealed class levelmanager : Component
         if (IsMission(selectedlevel))
         {
             int slot = startforms[selectedlevel - 1];
+            minimap?.GetComponent<Minimap>()?.Player = players[slot]?.Transform;
             controls[slot]?.SetActive(true);
             cameras[slot]?.SetActive(true);
             players[slot]?.SetActive(true);

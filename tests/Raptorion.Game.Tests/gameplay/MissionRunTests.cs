@@ -7,6 +7,9 @@ public class MissionRunTests
 {
     public static TheoryData<int> AllMissions() => new(Enumerable.Range(1, MissionTable.Count));
 
+    public static TheoryData<int> OnFootMissions() =>
+        new(MissionStage.Table.Rows.Where(r => r.Form is 0 or 1).Select(r => r.Mission));
+
     [Theory]
     [MemberData(nameof(AllMissions))]
     public void Every_mission_loads_and_starts(int mission)
@@ -20,5 +23,18 @@ public class MissionRunTests
         Assert.True(level.currentplayer!.ActiveInHierarchy);
         Assert.True(level.othercanvas!.ActiveInHierarchy);
         Assert.False(level.GetComponent<mygamemanager>()!.missionpanel!.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [MemberData(nameof(OnFootMissions))]
+    public void Walker_wins_every_mission_on_foot_within_its_time_limit(int mission)
+    {
+        var run = GameplayRun.Open(mission, walk: true);
+        var row = MissionStage.Table[mission];
+        var result = run.PlayFor(row.TimeLimit + 30f);
+        Assert.NotNull(result);
+        Assert.Equal(MissionOutcome.Success, result.Outcome);
+        Assert.True(result.TimeTaken < row.TimeLimit, $"mission {mission} took {result.TimeTaken} s of {row.TimeLimit}");
+        Assert.True(result.Coins >= row.CoinTarget);
     }
 }

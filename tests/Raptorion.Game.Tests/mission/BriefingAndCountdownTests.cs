@@ -81,7 +81,7 @@ public class BriefingAndCountdownTests
         var stage = WithLimit(120);
         stage.StartMission();
         stage.Run(5f);
-        for (int i = 0; i < 6; i++) stage.Level.coinscount(100);
+        for (int i = 0; i < MissionStage.Table[4].CoinTarget / 100; i++) stage.Level.coinscount(100);
         float taken = stage.Clock.timetaken;
         stage.Run(3f);
         Assert.Equal(taken, stage.Clock.timetaken);

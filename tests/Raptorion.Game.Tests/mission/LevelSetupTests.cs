@@ -164,10 +164,10 @@ public class LevelSetupTests
 public class HeroLookTests
 {
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void Chosen_character_dresses_the_dino_and_shows_only_its_looks(int gun)
+    [InlineData(0, 0.35f)]
+    [InlineData(1, 0.35f)]
+    [InlineData(2, 0.2f)]
+    public void Chosen_character_dresses_the_dino_and_shows_only_its_looks(int gun, float speed)
     {
         var stage = MissionStage.Open(2, prefs => prefs.SetInt(PrefKeys.Gun, gun));
         var level = stage.Level;
@@ -177,6 +177,9 @@ public class HeroLookTests
         Assert.Equal(Enumerable.Range(0, 4).Select(i => i == gun), level.monsters.Select(m => m!.ActiveSelf));
         var lists = new[] { level.player1_colours, level.player2_colours, level.player3_colours };
         for (int c = 0; c < 3; c++) Assert.All(lists[c], part => Assert.Equal(c == gun, part!.ActiveSelf));
+        var walker = level.players[1]!.GetComponent<Kits.ThirdPersonCharacter>()!;
+        Assert.Equal(speed, walker.MoveSpeedMultiplier);
+        Assert.Equal(1.1f, walker.AnimSpeedMultiplier);
     }
 
     [Fact]
@@ -187,6 +190,9 @@ public class HeroLookTests
         Assert.True(level.monsters[3]!.ActiveSelf);
         Assert.Same(level.dinoavat[3], level.players[1]!.GetComponent<Engine.Animation.Animator>()!.Avatar);
         Assert.All(level.player1_colours, part => Assert.False(part!.ActiveSelf));
+        var walker = level.players[1]!.GetComponent<Kits.ThirdPersonCharacter>()!;
+        Assert.Equal(0.25f, walker.MoveSpeedMultiplier);
+        Assert.Equal(3f, walker.AnimSpeedMultiplier);
     }
 
     [Fact]

@@ -213,6 +213,7 @@ internal sealed class MissionStage
         bar.Controller = barStates;
         level.transformationbar = bar;
         level.players[1]!.AddComponent<Animator>();
+        level.players[1]!.AddComponent<Kits.ThirdPersonCharacter>();
         level.monsters = Enumerable.Range(0, 4).Select(i => (GameObject?)Hidden(level.players[1]!, "monster" + i)).ToArray();
         for (int i = 0; i < 4; i++)
         {

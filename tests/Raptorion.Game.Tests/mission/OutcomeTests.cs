@@ -5,9 +5,9 @@ namespace Raptorion.Game.Tests.Mission;
 
 public class OutcomeTests
 {
-    // Mission 4 starts as the robot with a coin target of 600 and 1 objective.
+    // Mission 4 starts as the robot and is won by coins.
     private const int Mission = 4;
-    private const int Target = 600;
+    private static readonly int Target = MissionStage.Table[Mission].CoinTarget;
 
     private static void CollectCoins(MissionStage stage, int count)
     {

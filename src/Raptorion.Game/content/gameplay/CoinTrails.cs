@@ -13,8 +13,8 @@ public static class CoinTrails
     public const int Spare = 3;
     public const float Height = 1f;
 
-    // Keep clear of the city's outer edge, where the streets end.
-    private const float EdgeClearance = 4f;
+    // The outer streets run along the city's edge; a coin may lie in their far lane but not past it.
+    private const float Reach = CityGrid.HalfExtent + CityGrid.LaneOffset + 0.5f;
 
     public static IReadOnlyList<IReadOnlyList<Vector3>> Plan(MissionTable missions, CityLayout layout)
     {
@@ -50,6 +50,5 @@ public static class CoinTrails
         return trail;
     }
 
-    private static bool InsideCity(Vector3 point) =>
-        MathF.Abs(point.X) <= CityGrid.HalfExtent - EdgeClearance && MathF.Abs(point.Z) <= CityGrid.HalfExtent - EdgeClearance;
+    private static bool InsideCity(Vector3 point) => MathF.Abs(point.X) <= Reach && MathF.Abs(point.Z) <= Reach;
 }

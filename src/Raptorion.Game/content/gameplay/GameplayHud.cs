@@ -74,10 +74,25 @@ public sealed class GameplayHud
         Button(overlay, "pause", "II", "Esc", TopRight, new Vector2(-16f, -16f), new Vector2(72f, 72f), Calm, outcomes.Paused, inputButton: "Pause");
         level.transformationbar = TransformationBar(overlay, level);
 
+        level.minimap = Minimap(world, root);
+
         hud.CoinNotice = Notice(root, "coinimg", "+100 COINS", Gold);
         hud.HealthNotice = Notice(root, "healthimg", "+300 HEALTH", new Color(0.4f, 1f, 0.5f));
         hud.CoinEffect = CoinBurst(coins);
         return hud;
+    }
+
+    /// <summary>The minimap in the top-right corner, under the pause button.</summary>
+    private static GameObject Minimap(World world, GameObject root)
+    {
+        var tracker = new GameObject(world, "minimap");
+        var map = tracker.AddComponent<Kits.Minimap>();
+        var frame = Panel(root, "minimappanel", TopRight, new Vector2(-16f, -100f), new Vector2(196f, 196f), Glass);
+        var picture = Rect(frame, "map", Centre, new Vector2(0f, -2f), new Vector2(184f, 184f)).GameObject;
+        picture.AddComponent<Image>().Color = Color.White;
+        picture.AddComponent<MinimapScreen>().source = map;
+        Dot(picture, "you", Centre, Vector2.Zero, 14f, Edge);
+        return tracker;
     }
 
     /// <summary>The on-screen control panel of one form: what moves it.</summary>

@@ -6,6 +6,7 @@ using Raptorion.Engine.Rendering;
 using Raptorion.Game.Combat;
 using Raptorion.Game.Forms;
 using Raptorion.Game.Mission;
+using Raptorion.Kits;
 
 namespace Raptorion.Game.Content.Gameplay;
 
@@ -78,7 +79,8 @@ public static class HeroSlots
         var body = obj.AddComponent<CharacterController>();
         body.Height = 2f;
         body.Radius = 0.5f;
-        obj.AddComponent<MovementInput>();
+        if (form == HeroForm.Robot) obj.AddComponent<MovementInput>();
+        else obj.AddComponent<ThirdPersonCharacter>();
 
         var collector = obj.AddComponent<newpick>();
         var spawn = new GameObject("spawnpos", obj);
@@ -96,6 +98,8 @@ public static class HeroSlots
         rig.AddComponent<Camera>();
         var follow = rig.AddComponent<FollowCamera>();
         follow.Target = target.Transform;
+        // Swing in behind the hero on its own, so walking straight ahead keeps the view ahead.
+        follow.AlignSpeed = 90f;
         if (form is HeroForm.Car or HeroForm.MonsterTruck or HeroForm.Tank) follow.Distance *= 1.4f;
         return rig;
     }

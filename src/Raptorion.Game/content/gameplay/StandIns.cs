@@ -81,26 +81,3 @@ internal sealed class Spinner : Component
         Transform.LocalPosition = _rest + Vector3.UnitY * (bob * MathF.Sin(Time.Time * 3f));
     }
 }
-
-/// <summary>A camera that trails its target from behind and above, easing after it.</summary>
-internal sealed class FollowCamera : Component
-{
-    public Transform? Target;
-    public float Distance = 8f;
-    public float Height = 4f;
-    public float Sharpness = 5f;
-
-    protected override void Start() => Place(1f);
-
-    protected override void LateUpdate() => Place(1f - MathF.Exp(-Sharpness * Time.UnscaledDeltaTime));
-
-    private void Place(float blend)
-    {
-        if (Target is null) return;
-        var back = Target.Forward with { Y = 0f };
-        back = back.LengthSquared() < 1e-6f ? -Vector3.UnitZ : -Vector3.Normalize(back);
-        var wanted = Target.Position + back * Distance + Vector3.UnitY * Height;
-        Transform.Position = Vector3.Lerp(Transform.Position, wanted, blend);
-        Transform.LookAt(Target.Position + Vector3.UnitY * 1.2f);
-    }
-}

@@ -1,0 +1,30 @@
+using System.Globalization;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Interface;
+
+namespace Raptorion.Game.Mission;
+
+/// <summary>Writes the briefing card's title and goal for the chosen mission when the scene starts.</summary>
+public sealed class BriefingCard : Component
+{
+    private Text? _title;
+    private Text? _goal;
+    private MissionRow[] _rows = [];
+
+    public void Show(Text title, Text goal, MissionRow[] rows)
+    {
+        _title = title;
+        _goal = goal;
+        _rows = rows;
+    }
+
+    protected override void Start()
+    {
+        int mission = World.Services.Preferences.GetInt(PrefKeys.SelectedLevel);
+        if (mission < 1 || mission > _rows.Length) return;
+        var row = _rows[mission - 1];
+        _title?.Value = "MISSION " + mission.ToString(CultureInfo.InvariantCulture);
+        _goal?.Value = string.Create(CultureInfo.InvariantCulture,
+            $"Collect <color=#F2FF00>{row.CoinTarget}</color> coins in <color=#F2FF00>{CountdownText.Taken(row.TimeLimit)}</color>");
+    }
+}
