@@ -74,7 +74,7 @@ public sealed class SettingsPanelTests : IDisposable
         menu.Press(Key.Equal);
         Assert.Equal(1, switches);
         Assert.Equal(1.2f, InterfaceSystem.For(menu.World).UiScale, 3);
-        Assert.Contains("FULL SCREEN", menu.Widget("windowmode").GetComponentInChildren<Text>()!.Value);
+        Assert.Contains("FULL SCREEN", menu.Widget("windowmode").Transform.Find("caption")!.GameObject.GetComponent<Text>()!.Value);
 
         var restarted = new MenuHost();
         var settings = GameSettingsService.Attach(restarted.World, _config);
@@ -107,7 +107,7 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Contains("press a key", row.Caption!.Value);
         menu.Press(Key.J);
         Assert.False(row.Listening);
-        Assert.Equal("Jump: J  [F7]", row.Caption.Value);
+        Assert.Equal("Jump: J", row.Caption.Value);
 
         var jump = InputSystem.For(menu.World).Bindings.Buttons["Jump"];
         Assert.Contains(InputControl.Of(Key.J), jump);

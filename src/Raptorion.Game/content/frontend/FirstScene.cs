@@ -6,40 +6,45 @@ using Raptorion.Engine.Rendering;
 using Raptorion.Game.Frontend.Panels;
 using Raptorion.Game.Frontend.Settings;
 using Raptorion.Game.Services.Consent;
-using static Raptorion.Game.Content.Frontend.MenuLook;
+using Raptorion.Game.Content.Ui;
+using static Raptorion.Game.Content.Ui.UiKit;
 
 namespace Raptorion.Game.Content.Frontend;
 
 /// <summary>The first scene: the ad-consent panel on a new player's first start, else the splash, then the main menu.</summary>
 public static class FirstScene
 {
+    private static readonly Color Backdrop = new(0.04f, 0.08f, 0.13f);
+
     public static void Build(World world)
     {
         var links = GameSettingsService.For(world).Current.Links;
         var root = new GameObject(world, "First") { Tag = Camera.MainCameraTag };
         var camera = root.AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = new Color(0.05f, 0.06f, 0.1f);
+        camera.BackgroundColor = Backdrop;
         root.AddComponent<fpsDisplay>();
         var consent = root.AddComponent<AdsConsentFirstController>();
         consent.PrivacyLink = links.PrivacyPage;
         consent.DeveloperLink = links.DeveloperPage;
 
-        var canvas = Canvas(world, "FirstCanvas");
-        var splash = Layer(canvas.Transform, "UserSplash", new Color(0.05f, 0.06f, 0.1f));
-        Label(splash.Transform, "title", "RAPTORION", 96, Centre, new Vector2(0f, 40f), new Vector2(1000f, 130f), colour: ButtonColour);
-        Label(splash.Transform, "loading", "loading\u2026", 28, Centre, new Vector2(0f, -70f), new Vector2(600f, 50f));
+        var canvas = Canvas(world, "FirstCanvas").GameObject;
+        var splash = Fill(canvas.Transform, "UserSplash").GameObject;
+        splash.AddComponent<Image>().Color = Backdrop;
+        Label(splash.Transform, "title", "RAPTORION", Centre, new Vector2(0f, 40f), new Vector2(1000f, 130f), 96, TextAnchor.MiddleCenter, UiTheme.Title)
+            .FontStyle = FontStyle.Bold;
+        Label(splash.Transform, "loading", "loading\u2026", Centre, new Vector2(0f, -70f), new Vector2(600f, 50f), UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.Muted);
         consent.UserSplash = splash;
 
-        var panel = Layer(canvas.Transform, "consentpanel", new Color(0.05f, 0.06f, 0.1f));
-        var box = Box(panel.Transform, "box", Centre, Vector2.Zero, new Vector2(760f, 420f), PanelColour);
-        Label(box.Transform, "title", "BEFORE YOU PLAY", 40, Top, new Vector2(0f, -30f), new Vector2(700f, 60f), colour: ButtonColour);
-        Label(box.Transform, "text",
+        var panel = Fill(canvas.Transform, "consentpanel").GameObject;
+        panel.AddComponent<Image>().Color = Backdrop;
+        var box = TitledPanel(panel.Transform, "box", "BEFORE YOU PLAY", Centre, Vector2.Zero, new Vector2(760f, 420f)).Transform;
+        Label(box, "text",
             "Raptorion is free and shows ads. Rewards such as free coins come with an ad. "
             + "By pressing OK you agree to ads being shown and to the privacy policy.",
-            24, Top, new Vector2(0f, -110f), new Vector2(660f, 150f));
-        Button(box.Transform, "privacy", "PRIVACY POLICY", Bottom, new Vector2(-170f, 40f), new Vector2(300f, 60f), consent.PrivacyOpen, Key.P, QuietButton);
-        Button(box.Transform, "ok", "OK", Bottom, new Vector2(170f, 40f), new Vector2(300f, 60f), consent.Okbutton, Key.Enter);
+            Top, new Vector2(0f, -100f), new Vector2(660f, 150f), UiTheme.BodySize, TextAnchor.MiddleCenter);
+        Button(box, "privacy", "PRIVACY POLICY", Bottom, new Vector2(-170f, 40f), new Vector2(300f, 60f), consent.PrivacyOpen, Key.P, ButtonTone.Secondary);
+        Button(box, "ok", "OK", Bottom, new Vector2(170f, 40f), new Vector2(300f, 60f), consent.Okbutton, Key.Enter);
         consent.consentpanel = panel;
     }
 }

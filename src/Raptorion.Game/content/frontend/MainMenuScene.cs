@@ -8,7 +8,8 @@ using Raptorion.Game.Frontend.Menu;
 using Raptorion.Game.Frontend.Panels;
 using Raptorion.Game.Frontend.Settings;
 using Raptorion.Game.Frontend.Shop;
-using static Raptorion.Game.Content.Frontend.MenuLook;
+using Raptorion.Game.Content.Ui;
+using static Raptorion.Game.Content.Ui.UiKit;
 
 namespace Raptorion.Game.Content.Frontend;
 
@@ -46,18 +47,18 @@ public static class MainMenuScene
         menu.dino = stage.Hero;
         menu.sobj = stage.CharacterStage;
 
-        var canvas = Canvas(world, "MenuCanvas");
-        var content = Layer(canvas.Transform, "Content");
-        var overlays = Layer(canvas.Transform, "Overlays");
+        var canvas = Canvas(world, "MenuCanvas").GameObject;
+        var content = Fill(canvas.Transform, "Content").GameObject;
+        var overlays = Fill(canvas.Transform, "Overlays").GameObject;
 
-        var coins = Box(content.Transform, "coins", TopRight, new Vector2(-24f, -24f), new Vector2(300f, 48f), PanelColour);
-        Label(coins.Transform, "coinsLabel", "COINS", 20, Left, new Vector2(16f, 0f), new Vector2(100f, 44f), TextAnchor.MiddleLeft);
-        menu.cashtext = Label(coins.Transform, "cashtext", "0", 30, Right, new Vector2(-16f, 0f), new Vector2(180f, 44f),
-            TextAnchor.MiddleRight, ButtonColour);
-        menu.exit = Button(content.Transform, "exit", "EXIT", TopLeft, new Vector2(24f, -24f), new Vector2(170f, 48f),
-            menu.Quit, Key.Escape, QuietButton).GameObject;
-        menu.back = Button(content.Transform, "back", "BACK", TopLeft, new Vector2(24f, -24f), new Vector2(170f, 48f),
-            menu.Back, Key.Escape, QuietButton).GameObject;
+        var coins = Panel(content.Transform, "coins", TopRight, new Vector2(-24f, -24f), new Vector2(300f, 52f));
+        Label(coins.Transform, "coinsLabel", "COINS", Left, new Vector2(16f, 0f), new Vector2(100f, 44f), UiTheme.BodySize, TextAnchor.MiddleLeft, UiTheme.Muted);
+        menu.cashtext = Label(coins.Transform, "cashtext", "0", Right, new Vector2(-16f, 0f), new Vector2(180f, 44f),
+            UiTheme.HeadingSize, TextAnchor.MiddleRight, UiTheme.Title);
+        menu.exit = Button(content.Transform, "exit", "EXIT", TopLeft, new Vector2(24f, -24f), new Vector2(170f, 52f),
+            menu.Quit, Key.Escape, ButtonTone.Plain).GameObject;
+        menu.back = Button(content.Transform, "back", "BACK", TopLeft, new Vector2(24f, -24f), new Vector2(170f, 52f),
+            menu.Back, Key.Escape, ButtonTone.Plain).GameObject;
         menu.back.SetActive(false);
 
         menu.mainmenu = MainPanel(content.Transform, menu);
@@ -78,10 +79,12 @@ public static class MainMenuScene
 
     private static GameObject MainPanel(Transform parent, MainMenu menu)
     {
-        var panel = Layer(parent, "mainmenu");
-        Label(panel.Transform, "title", "RAPTORION", 76, Top, new Vector2(0f, -50f), new Vector2(900f, 100f), colour: ButtonColour);
-        Label(panel.Transform, "subtitle", "robot \u2022 dino \u2022 car \u2022 jet", 24, Top, new Vector2(0f, -140f), new Vector2(900f, 40f));
-        var column = Box(panel.Transform, "buttons", Right, new Vector2(-60f, -40f), new Vector2(340f, 510f));
+        var panel = Fill(parent, "mainmenu").GameObject;
+        Label(panel.Transform, "title", "RAPTORION", Top, new Vector2(0f, -50f), new Vector2(900f, 100f), 76, TextAnchor.MiddleCenter, UiTheme.Title)
+            .FontStyle = FontStyle.Bold;
+        Label(panel.Transform, "subtitle", "robot \u2022 dino \u2022 car \u2022 jet", Top, new Vector2(0f, -140f), new Vector2(900f, 40f),
+            UiTheme.BodySize, TextAnchor.MiddleCenter);
+        var column = Rect(panel.Transform, "buttons", Right, new Vector2(-60f, -40f), new Vector2(340f, 510f));
         (string Caption, Action OnClick, Key Key)[] buttons =
         [
             ("PLAY", menu.Play, Key.Enter),
@@ -94,7 +97,7 @@ public static class MainMenuScene
         ];
         for (int i = 0; i < buttons.Length; i++)
             Button(column.Transform, buttons[i].Caption, buttons[i].Caption, Top, new Vector2(0f, -i * 72f), new Vector2(340f, 60f),
-                buttons[i].OnClick, buttons[i].Key, i == 0 ? null : QuietButton);
+                buttons[i].OnClick, buttons[i].Key, i == 0 ? ButtonTone.Primary : ButtonTone.Secondary);
         panel.SetActive(false);
         return panel;
     }

@@ -4,11 +4,13 @@ using Raptorion.Engine.Audio;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Input;
 using Raptorion.Engine.Interface;
+using Raptorion.Engine.Rendering;
 using Raptorion.Game.Frontend.Menu;
 using Raptorion.Game.Frontend.Missions;
 using Raptorion.Game.Mission;
 using Raptorion.Kits;
-using static Raptorion.Game.Content.Frontend.MenuLook;
+using Raptorion.Game.Content.Ui;
+using static Raptorion.Game.Content.Ui.UiKit;
 
 namespace Raptorion.Game.Content.Frontend;
 
@@ -19,66 +21,71 @@ namespace Raptorion.Game.Content.Frontend;
 internal static class MissionPanel
 {
     public const int Columns = 8;
+    private static readonly Vector2 MissionSize = new(90f, 54f);
+    private static readonly Vector2 ModeSize = new(220f, 150f);
+    private static readonly Color LockShade = new(0.03f, 0.05f, 0.09f, 0.7f);
+    private static readonly Color LockText = new(1f, 0.6f, 0.5f);
     private static readonly string[] Seasons = ["SUMMER", "AUTUMN", "WINTER", "SPRING"];
 
     public static void Build(Transform content, Transform overlays, MainMenu menu)
     {
         var missions = MissionTable.LoadDefault();
-        var panel = Layer(content, "leveelselection");
+        var panel = Fill(content, "leveelselection").GameObject;
         panel.AddComponent<AudioSource>().PlayOnAwake = false;
         var select = panel.AddComponent<levelselection>();
         select.buttonSound = AudioSynth.Click;
         select.typingsound = AudioSynth.TypingTick;
         select.headstatements = [.. missions.Rows.Select(r => r.Briefing)];
 
-        var dayNight = Layer(panel.Transform, "daynightselection");
-        var season = Layer(panel.Transform, "seasonselection");
-        var grid = Layer(panel.Transform, "lvlselection");
+        var dayNight = Fill(panel.Transform, "daynightselection").GameObject;
+        var season = Fill(panel.Transform, "seasonselection").GameObject;
+        var grid = Fill(panel.Transform, "lvlselection").GameObject;
         select.daynightselection = dayNight;
         select.seasonselection = season;
         select.lvlselection = grid;
 
-        Label(dayNight.Transform, "heading", "CHOOSE THE TIME OF DAY", 40, Top, new Vector2(0f, -60f), new Vector2(900f, 60f), colour: ButtonColour);
+        Heading(dayNight.Transform, "CHOOSE THE TIME OF DAY");
         Button(dayNight.Transform, "day", "DAY", Centre, new Vector2(-170f, 0f), new Vector2(300f, 120f), ToSeason, Key.D);
-        Button(dayNight.Transform, "night", "NIGHT", Centre, new Vector2(170f, 0f), new Vector2(300f, 120f), ToSeason, Key.N, QuietButton);
+        Button(dayNight.Transform, "night", "NIGHT", Centre, new Vector2(170f, 0f), new Vector2(300f, 120f), ToSeason, Key.N, ButtonTone.Secondary);
 
-        Label(season.Transform, "heading", "CHOOSE A SEASON", 40, Top, new Vector2(0f, -60f), new Vector2(900f, 60f), colour: ButtonColour);
+        Heading(season.Transform, "CHOOSE A SEASON");
         select.modes = new GameObject[Seasons.Length];
         select.modelocks = new GameObject[Seasons.Length];
         for (int m = 0; m < Seasons.Length; m++)
         {
-            var mode = Button(season.Transform, Seasons[m], Seasons[m], Centre, new Vector2((m - 1.5f) * 250f, 20f), new Vector2(220f, 150f),
+            var mode = Button(season.Transform, Seasons[m], Seasons[m], Centre, new Vector2((m - 1.5f) * 250f, 20f), ModeSize,
                 () => { grid.SetActive(true); select.modeselected(); }, Key.One + m);
-            var modeLock = LockOverlay(mode.Transform, m == 0 ? "" : $"{m * levelselection.MissionsPerMode + 1}+ MISSIONS");
+            var modeLock = LockOverlay(mode.Transform, m == 0 ? "" : $"{m * levelselection.MissionsPerMode + 1}+ MISSIONS", ModeSize);
             mode.Interactable = m == 0;
             modeLock.SetActive(m != 0);
             select.modes[m] = mode.GameObject;
             select.modelocks[m] = modeLock;
         }
-        Button(season.Transform, "freemode", "ONE MORE MISSION (AD)", Bottom, new Vector2(0f, 90f), new Vector2(420f, 60f), menu.FreeMode, Key.F, QuietButton);
+        Button(season.Transform, "freemode", "ONE MORE MISSION (AD)", Bottom, new Vector2(0f, 90f), new Vector2(440f, 60f), menu.FreeMode, Key.F, ButtonTone.Good);
 
-        select.missiontext = Label(grid.Transform, "missiontext", "MISSION 1", 40, Top, new Vector2(0f, -30f), new Vector2(600f, 56f), colour: ButtonColour);
-        select.missionhead = Label(grid.Transform, "missionhead", "", 20, Top, new Vector2(0f, -84f), new Vector2(1000f, 40f));
-        var buttons = Box(grid.Transform, "missions", Centre, new Vector2(0f, 10f), new Vector2(Columns * 130f, 5 * 80f));
+        select.missiontext = Heading(grid.Transform, "MISSION 1", "missiontext");
+        select.missionhead = Label(grid.Transform, "missionhead", "", Top, new Vector2(0f, -96f), new Vector2(1100f, 40f), 20, TextAnchor.MiddleCenter);
+        var buttons = Rect(grid.Transform, "missions", Centre, new Vector2(0f, 0f), new Vector2(Columns * 130f, 5 * 80f));
         select.levels = new GameObject[MissionTable.Count];
         for (int k = 0; k < MissionTable.Count; k++)
         {
             int number = k + 1;
             var position = new Vector2(65f + k % Columns * 130f, -40f - k / Columns * 80f);
             var button = Button(buttons.Transform, "mission " + number, number.ToString(CultureInfo.InvariantCulture), TopLeft, position,
-                new Vector2(90f, 54f), () => Choose(number), fontSize: 26);
-            LockOverlay(button.Transform, "LOCKED");
+                MissionSize, () => Choose(number), Key.None, ButtonTone.Secondary);
+            LockOverlay(button.Transform, "LOCKED", MissionSize);
+            // The lock is the button's second child: under the number, over the button's face.
+            button.Transform.Find("caption")!.SetAsLastSibling();
             var pulse = button.GameObject.AddComponent<TweenScale>();
             pulse.From = new Vector3(levelselection.RestScale);
             pulse.To = new Vector3(levelselection.RestScale * 1.12f);
             pulse.Enabled = false;
             select.levels[k] = button.GameObject;
         }
-        var video = Button(grid.Transform, "VideoBtn", "AD", Centre, Vector2.Zero, new Vector2(70f, 40f), select.watchad_levels, Key.W,
-            new(0.2f, 0.6f, 0.95f), fontSize: 16);
+        var video = Button(grid.Transform, "VideoBtn", "AD", Centre, Vector2.Zero, new Vector2(76f, 44f), select.watchad_levels, Key.W, ButtonTone.Good);
         select.VideoBtn = video.GetComponent<RectTransform>();
         video.GameObject.SetActive(false);
-        Button(grid.Transform, "freelevel", "FREE MISSION (AD)", Bottom, new Vector2(-250f, 30f), new Vector2(400f, 60f), menu.Freelevel, Key.F, QuietButton);
+        Button(grid.Transform, "freelevel", "FREE MISSION (AD)", Bottom, new Vector2(-250f, 30f), new Vector2(400f, 60f), menu.Freelevel, Key.F, ButtonTone.Good);
         Button(grid.Transform, "startmission", "START MISSION", Bottom, new Vector2(250f, 30f), new Vector2(400f, 60f), menu.startmission, Key.Enter);
 
         var keys = panel.AddComponent<MissionKeys>();
@@ -86,9 +93,7 @@ internal static class MissionPanel
         keys.grid = grid;
         keys.Columns = Columns;
 
-        var loading = Layer(overlays, "unlocking", Shade);
-        Label(loading.Transform, "text", "UNLOCKING THE NEXT MISSION\u2026", 36, Centre, Vector2.Zero, new Vector2(900f, 60f));
-        select.loadingpanel = loading;
+        select.loadingpanel = SmallPanels.Message(overlays, "unlocking", "UNLOCKING THE NEXT MISSION\u2026");
 
         dayNight.SetActive(false);
         season.SetActive(false);
@@ -111,11 +116,18 @@ internal static class MissionPanel
     }
 
     /// <summary>The dark cover of a locked button; it is the button's second child, after the caption.</summary>
-    private static GameObject LockOverlay(Transform button, string text)
+    private static GameObject LockOverlay(Transform button, string text, Vector2 size)
     {
-        var cover = Layer(button, "lock", LockColour);
-        var label = Label(cover.Transform, "text", text, 12, Bottom, new Vector2(0f, 2f), new Vector2(200f, 16f));
-        label.Color = new(1f, 0.55f, 0.45f);
-        return cover;
+        var cover = Fill(button, "lock");
+        Rounded(cover.GameObject, size, LockShade, LockShade, raised: false);
+        Label(cover.Transform, "text", text, Bottom, new Vector2(0f, 2f), new Vector2(200f, 18f), 13, TextAnchor.MiddleCenter, LockText);
+        return cover.GameObject;
+    }
+
+    private static Text Heading(Transform parent, string text, string name = "heading")
+    {
+        var heading = Label(parent, name, text, Top, new Vector2(0f, -40f), new Vector2(900f, 60f), UiTheme.TitleSize, TextAnchor.MiddleCenter, UiTheme.Title);
+        heading.FontStyle = FontStyle.Bold;
+        return heading;
     }
 }

@@ -4,11 +4,13 @@ using Raptorion.Engine.Audio;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Input;
 using Raptorion.Engine.Interface;
+using Raptorion.Engine.Rendering;
+using Raptorion.Game.Content.Ui;
 using Raptorion.Game.Frontend.Menu;
 using Raptorion.Game.Frontend.Panels;
 using Raptorion.Game.Frontend.Settings;
 using Raptorion.Game.Services.Ads;
-using static Raptorion.Game.Content.Frontend.MenuLook;
+using static Raptorion.Game.Content.Ui.UiKit;
 
 namespace Raptorion.Game.Content.Frontend;
 
@@ -27,42 +29,53 @@ internal static class SmallPanels
         menu.loadingpanel = Message(overlays, "loadingpanel", "LOADING MISSION\u2026");
     }
 
-    private static GameObject Dialog(Transform overlays, string name, string title, Vector2 size, out Transform box)
+    /// <summary>A veiled full-screen layer with one line of text: the waiting panels.</summary>
+    public static GameObject Message(Transform overlays, string name, string text)
     {
-        var panel = Layer(overlays, name, Shade);
-        box = Box(panel.Transform, "box", Centre, Vector2.Zero, size, PanelColour).Transform;
-        Label(box, "title", title, 36, Top, new Vector2(0f, -24f), new Vector2(size.X - 40f, 56f), colour: ButtonColour);
+        var panel = Fill(overlays, name).GameObject;
+        Veil(panel.Transform, "veil");
+        Label(panel.Transform, "text", text, Centre, Vector2.Zero, new Vector2(900f, 70f), UiTheme.TitleSize, TextAnchor.MiddleCenter);
         return panel;
     }
 
-    private static GameObject CloseButton(Transform box, GameObject panel, string caption = "CLOSE") =>
-        Button(box, "close", caption, Bottom, new Vector2(0f, 24f), new Vector2(260f, 56f), () => panel.SetActive(false), Key.Escape, QuietButton).GameObject;
-
-    private static GameObject Message(Transform overlays, string name, string text)
+    /// <summary>A veiled layer holding a titled panel; <paramref name="box"/> is where its widgets go.</summary>
+    public static GameObject Dialog(Transform overlays, string name, string title, Vector2 size, out Transform box)
     {
-        var panel = Layer(overlays, name, Shade);
-        Label(panel.Transform, "text", text, 40, Centre, Vector2.Zero, new Vector2(900f, 70f));
+        var panel = Fill(overlays, name).GameObject;
+        Veil(panel.Transform, "veil");
+        box = TitledPanel(panel.Transform, "box", title, Centre, Vector2.Zero, size).Transform;
         return panel;
     }
+
+    public static GameObject CloseButton(Transform box, GameObject panel, string caption = "CLOSE") =>
+        Button(box, "close", caption, Bottom, new Vector2(0f, 24f), new Vector2(260f, 56f), () => panel.SetActive(false), Key.Escape, ButtonTone.Plain).GameObject;
 
     private static GameObject RatePanel(Transform overlays, string storePage)
     {
-        var panel = Dialog(overlays, "ratep", "ENJOYING RAPTORION?", new Vector2(620f, 300f), out var box);
-        Label(box, "text", "A rating on the store page helps a lot.", 24, Top, new Vector2(0f, -100f), new Vector2(560f, 40f));
-        var rate = Button(box, "rate", "RATE NOW", Bottom, new Vector2(0f, 96f), new Vector2(260f, 56f), null, Key.Enter);
-        var link = rate.GameObject.AddComponent<WebLink>();
-        link.Url = storePage;
-        rate.OnClick.AddListener(link.Open);
+        var panel = Dialog(overlays, "ratep", "ENJOYING RAPTORION?", new Vector2(620f, 320f), out var box);
+        Label(box, "text", "A rating on the store page helps a lot.", Top, new Vector2(0f, -90f), new Vector2(560f, 40f), UiTheme.BodySize, TextAnchor.MiddleCenter);
+        WebLinkButton(box, "rate", "RATE NOW", storePage, Bottom, new Vector2(0f, 100f), new Vector2(260f, 56f), Key.Enter, ButtonTone.Primary);
         CloseButton(box, panel, "LATER");
         return panel;
     }
 
+    /// <summary>A button that opens a web page through the platform's safe opener.</summary>
+    public static Button WebLinkButton(Transform parent, string name, string caption, string url, Vector2 anchor, Vector2 position,
+        Vector2 size, Key key, ButtonTone tone)
+    {
+        WebLink? link = null;
+        var button = Button(parent, name, caption, anchor, position, size, () => link!.Open(), key, tone);
+        link = button.GameObject.AddComponent<WebLink>();
+        link.Url = url;
+        return button;
+    }
+
     private static GameObject MoreGamesPanel(Transform overlays, MainMenu menu, LinkSettings links)
     {
-        var panel = Dialog(overlays, "morep", "MORE GAMES", new Vector2(760f, 460f), out var box);
+        var panel = Dialog(overlays, "morep", "MORE GAMES", new Vector2(760f, 480f), out var box);
         var wait = panel.AddComponent<loadingwait>();
-        wait.loading = Label(box, "loading", "LOADING\u2026", 30, Centre, Vector2.Zero, new Vector2(400f, 50f)).GameObject;
-        var content = Layer(box, "games");
+        wait.loading = Label(box, "loading", "LOADING\u2026", Centre, Vector2.Zero, new Vector2(400f, 50f), UiTheme.HeadingSize, TextAnchor.MiddleCenter).GameObject;
+        var content = Fill(box, "games").GameObject;
         wait.mainpanel = content;
 
         var promo = content.AddComponent<crosspromoz>();
@@ -72,24 +85,23 @@ internal static class SmallPanels
         for (int slot = 0; slot < 2; slot++)
         {
             int which = slot;
-            var icon = Button(content.Transform, "icon" + (slot + 1), "", Centre, new Vector2(slot == 0 ? -150f : 150f, 50f), new Vector2(200f, 200f),
-                () => { if (which == 0) promo.iconpres1(); else promo.iconpres2(); }, Key.One + slot, colour: Engine.Rendering.Color.White);
-            icon.GetComponentInChildren<Text>()!.Alignment = TextAnchor.LowerCenter;
+            var icon = Button(content.Transform, "icon" + (slot + 1), "", Centre, new Vector2(slot == 0 ? -150f : 150f, 40f), new Vector2(200f, 200f),
+                () => { if (which == 0) promo.iconpres1(); else promo.iconpres2(); }, Key.One + slot, ButtonTone.Plain);
+            icon.GetComponent<Image>()!.Color = Color.White;
             promo.placeholder[slot] = icon.GameObject;
         }
-        var animator = content.AddComponent<Animator>();
-        animator.Controller = PromoIcons.Controller();
-        Button(content.Transform, "nextpair", "NEXT", Bottom, new Vector2(-150f, 96f), new Vector2(260f, 56f), promo.iconshow, Key.N, QuietButton);
-        Button(content.Transform, "allgames", "ALL GAMES", Bottom, new Vector2(150f, 96f), new Vector2(260f, 56f), menu.MoreApps, Key.M, QuietButton);
+        content.AddComponent<Animator>().Controller = PromoIcons.Controller();
+        Button(content.Transform, "nextpair", "NEXT", Bottom, new Vector2(-150f, 100f), new Vector2(260f, 56f), promo.iconshow, Key.N, ButtonTone.Secondary);
+        Button(content.Transform, "allgames", "ALL GAMES", Bottom, new Vector2(150f, 100f), new Vector2(260f, 56f), menu.MoreApps, Key.M, ButtonTone.Secondary);
         CloseButton(box, panel);
         return panel;
     }
 
     private static GameObject ShopPanel(Transform overlays, MainMenu menu)
     {
-        var panel = Dialog(overlays, "shopp", "COIN SHOP", new Vector2(620f, 340f), out var box);
-        menu.adoff = Button(box, "coins", "1000 COINS (AD)", Top, new Vector2(0f, -100f), new Vector2(460f, 60f), menu.coinsreward, Key.One).GameObject;
-        menu.adoff2 = Button(box, "freecoins", "FREE COINS", Top, new Vector2(0f, -172f), new Vector2(460f, 60f), menu.FreeCoins, Key.Two).GameObject;
+        var panel = Dialog(overlays, "shopp", "COIN SHOP", new Vector2(620f, 360f), out var box);
+        menu.adoff = Button(box, "coins", "1000 COINS (AD)", Top, new Vector2(0f, -96f), new Vector2(460f, 60f), menu.coinsreward, Key.One, ButtonTone.Good).GameObject;
+        menu.adoff2 = Button(box, "freecoins", "FREE COINS", Top, new Vector2(0f, -170f), new Vector2(460f, 60f), menu.FreeCoins, Key.Two, ButtonTone.Good).GameObject;
         // The offer waits behind the loading panel: its buttons, Close included, go away meanwhile.
         menu.adoff3 = CloseButton(box, panel);
         return panel;
@@ -97,8 +109,8 @@ internal static class SmallPanels
 
     private static GameObject QuitPanel(Transform overlays, MainMenu menu)
     {
-        var panel = Dialog(overlays, "quitp", "QUIT RAPTORION?", new Vector2(560f, 260f), out var box);
-        Button(box, "yes", "YES", Bottom, new Vector2(-130f, 30f), new Vector2(220f, 60f), menu.Yes, Key.Y, QuietButton);
+        var panel = Dialog(overlays, "quitp", "QUIT RAPTORION?", new Vector2(560f, 240f), out var box);
+        Button(box, "yes", "YES", Bottom, new Vector2(-130f, 30f), new Vector2(220f, 60f), menu.Yes, Key.Y, ButtonTone.Danger);
         Button(box, "no", "NO", Bottom, new Vector2(130f, 30f), new Vector2(220f, 60f), menu.No, Key.Escape);
         return panel;
     }
@@ -106,7 +118,7 @@ internal static class SmallPanels
     private static GameObject RewardPanel(Transform overlays)
     {
         var panel = Dialog(overlays, "RewardPanel", "REWARD GRANTED!", new Vector2(560f, 260f), out var box);
-        Label(box, "text", "Enjoy your reward.", 24, Top, new Vector2(0f, -100f), new Vector2(500f, 40f));
+        Label(box, "text", "Enjoy your reward.", Top, new Vector2(0f, -100f), new Vector2(500f, 40f), UiTheme.BodySize, TextAnchor.MiddleCenter);
         var jingle = panel.AddComponent<AudioSource>();
         jingle.Clip = AudioSynth.Coin;
         panel.AddComponent<panelsound>();

@@ -15,9 +15,6 @@ public sealed class KeyRebind : Component
     public string ButtonName = "";
     public Text? Caption;
 
-    /// <summary>The key that presses this row itself, shown after the binding.</summary>
-    public string KeyHint = "";
-
     public bool Listening { get; private set; }
 
     public void Listen()
@@ -52,14 +49,14 @@ public sealed class KeyRebind : Component
     private void ShowCaption()
     {
         if (Caption is null) return;
-        string hint = KeyHint.Length == 0 ? "" : $"  [{KeyHint}]";
-        Caption.Value = (Listening ? $"{ButtonName}: press a key\u2026" : $"{ButtonName}: {CurrentKeys()}") + hint;
+        Caption.Value = Listening ? $"{ButtonName}: press a key\u2026" : $"{ButtonName}: {CurrentKeys()}";
     }
 
+    /// <summary>The button's first key (a rebound button has only the one).</summary>
     private string CurrentKeys()
     {
         var controls = InputSystem.For(World).Bindings.Buttons.GetValueOrDefault(ButtonName) ?? [];
         var keys = controls.Where(c => c.Device == InputDevice.Keyboard).Select(c => ((Key)c.Code).ToString()).ToArray();
-        return keys.Length == 0 ? "none" : string.Join(" / ", keys);
+        return keys.Length switch { 0 => "none", 1 => keys[0], _ => keys[0] + " \u2026" };
     }
 }

@@ -12,6 +12,6 @@ public sealed class WindowModeCaption : Component
     {
         if (Caption is null) return;
         bool full = GameSettingsService.For(World).Current.WindowMode == WindowMode.FullScreen;
-        Caption.Value = full ? "WINDOW: FULL SCREEN  [W / F11]" : "WINDOW: WINDOWED  [W / F11]";
+        Caption.Value = full ? "WINDOW: FULL SCREEN (F11)" : "WINDOW: WINDOWED (F11)";
     }
 }
