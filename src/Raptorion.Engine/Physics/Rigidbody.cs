@@ -24,6 +24,7 @@ public sealed class Rigidbody : Component
     private Vector3 _angularVelocity;
     // Jitter changes activation at the next step; until then the request is the answer.
     private bool? _awakeRequested;
+    private float _maxAngularVelocity = 7f;
 
     // Force and torque in world space waiting for the next step, as accelerations.
     private Vector3 _pendingLinear;
@@ -107,15 +108,26 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Radians per second about each world axis.</summary>
+    /// <summary>Radians per second about each world axis; what game code sets or adds is held to <see cref="MaxAngularVelocity"/>.</summary>
     public Vector3 AngularVelocity
     {
         get => Body?.AngularVelocity.ToNumerics() ?? _angularVelocity;
         set
         {
+            value = Capped(value);
             if (Body is not { } b) _angularVelocity = value;
             else if (!_isKinematic) b.AngularVelocity = value.ToJitter();
         }
+    }
+
+    /// <summary>
+    /// The fastest spin game code can give the body (radians per second). Huge torques, such as a wreck's random
+    /// tumble, would otherwise spin it fast enough to pass through walls and upset the solver.
+    /// </summary>
+    public float MaxAngularVelocity
+    {
+        get => _maxAngularVelocity;
+        set => _maxAngularVelocity = MathF.Max(0f, value);
     }
 
     /// <summary>Centre of mass in the object's frame (colliders added since the last step included).</summary>
@@ -275,8 +287,18 @@ public sealed class Rigidbody : Component
         if (_pendingLinear == Vector3.Zero && _pendingTorque == Vector3.Zero && _pendingAngular == Vector3.Zero) return;
         var b = Body!;
         b.Velocity += (_pendingLinear * step).ToJitter();
-        b.AngularVelocity += ((ThroughInertia(_pendingTorque) + _pendingAngular) * step).ToJitter();
+        if (_pendingTorque != Vector3.Zero || _pendingAngular != Vector3.Zero)
+        {
+            Vector3 spin = b.AngularVelocity.ToNumerics() + (ThroughInertia(b, _pendingTorque) + _pendingAngular) * step;
+            b.AngularVelocity = Capped(spin).ToJitter();
+        }
         ClearPending();
+    }
+
+    private Vector3 Capped(Vector3 spin)
+    {
+        float speed = spin.Length();
+        return speed > _maxAngularVelocity && speed > 0f ? spin * (_maxAngularVelocity / speed) : spin;
     }
 
     private void ChangeVelocity(Vector3 delta)
@@ -285,12 +307,15 @@ public sealed class Rigidbody : Component
         else _velocity += delta;
     }
 
+    /// <summary>The spin a torque gives; the body is settled first, since colliders added since the last step change its inertia.</summary>
     private Vector3 ThroughInertia(Vector3 torque)
     {
         World.Physics.Flush();
-        if (Body is not { } b) return torque / _mass;
-        return JVector.Transform(torque.ToJitter(), b.Data.InverseInertiaWorld).ToNumerics();
+        return Body is { } b ? ThroughInertia(b, torque) : torque / _mass;
     }
+
+    private static Vector3 ThroughInertia(RigidBody b, Vector3 torque) =>
+        JVector.Transform(torque.ToJitter(), b.Data.InverseInertiaWorld).ToNumerics();
 
     private void ClearPending()
     {

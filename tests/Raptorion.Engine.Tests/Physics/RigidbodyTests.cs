@@ -100,6 +100,20 @@ public sealed class RigidbodyTests
         Assert.NotEqual(Quaternion.Identity, spinning.Transform.Rotation);
     }
 
+    [Theory]
+    [InlineData(ForceMode.Force)]
+    [InlineData(ForceMode.Impulse)]
+    public void Huge_torques_spin_no_faster_than_the_cap(ForceMode mode)
+    {
+        var (scene, body) = FreeBody(1000f);
+        body.AddTorque(new Vector3(180f, 90f, 45f) * 1999f, mode);
+        scene.Steps(2);
+        Assert.Equal(body.MaxAngularVelocity, body.AngularVelocity.Length(), 3);
+        body.MaxAngularVelocity = 50f;
+        body.AngularVelocity = new Vector3(0f, 0f, 20f);
+        Assert.Equal(20f, body.AngularVelocity.Z, 3);
+    }
+
     [Fact]
     public void A_moved_transform_teleports_its_body_and_keeps_its_velocity()
     {
