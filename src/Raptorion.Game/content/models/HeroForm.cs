@@ -15,7 +15,7 @@ public enum HeroForm
 
 /// <summary>
 /// Names of the model parts that animations pose. Each is a child object somewhere under the model's root;
-/// <see cref="HeroModels.Avatar"/> maps a name to its path in a form's tree.
+/// <see cref="HeroAnimations.AvatarOf"/> maps a name to its path in a model.
 /// </summary>
 public static class HeroParts
 {

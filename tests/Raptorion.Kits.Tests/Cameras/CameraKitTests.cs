@@ -1,0 +1,94 @@
+using System.Numerics;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Hosting;
+using Raptorion.Engine.Physics;
+using Raptorion.Kits;
+
+namespace Raptorion.Kits.Tests.Cameras;
+
+public sealed class CameraKitTests
+{
+    private static (HeadlessHost Host, GameObject Target, FollowCamera Rig) Follow(bool wall)
+    {
+        GameObject? target = null;
+        FollowCamera? rig = null;
+        var host = new HeadlessHost { FrameDelta = 1f / 30f }.Load("follow", w =>
+        {
+            target = new GameObject(w, "hero");
+            target.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+            if (wall)
+            {
+                var box = new GameObject(w, "wall").AddComponent<BoxCollider>();
+                box.Size = new Vector3(1f, 20f, 20f);
+                box.Center = new Vector3(-4f, 0f, 0f);
+            }
+            rig = new GameObject(w, "camera").AddComponent<FollowCamera>();
+            rig.Target = target.Transform;
+            rig.LookAxis = null;
+        });
+        host.Step();
+        return (host, target!, rig!);
+    }
+
+    [Fact]
+    public void The_rig_starts_behind_its_target_looking_at_it_and_eases_after_it()
+    {
+        var (host, target, rig) = Follow(wall: false);
+        var look = target.Transform.Position + Vector3.UnitY * rig.LookHeight;
+
+        Assert.True(rig.Transform.Position.X < -7f, $"not behind the target: {rig.Transform.Position}");
+        Assert.True(Vector3.Dot(rig.Transform.Forward, Vector3.Normalize(look - rig.Transform.Position)) > 0.999f);
+        Assert.Equal(rig.Distance, Vector3.Distance(rig.Transform.Position, look), 2);
+
+        target.Transform.Position += new Vector3(0f, 0f, 10f);
+        host.Step();
+        float lag = Vector3.Distance(rig.Transform.Position, rig.DesiredPosition());
+        Assert.InRange(lag, 0.5f, 10f);
+        host.RunFor(3f);
+        Assert.True(Vector3.Distance(rig.Transform.Position, rig.DesiredPosition()) < 0.05f);
+    }
+
+    [Fact]
+    public void A_wall_behind_the_target_pulls_the_camera_in_front_of_it()
+    {
+        var (_, _, rig) = Follow(wall: true);
+        Assert.True(rig.Transform.Position.X > -3.5f, $"camera went behind the wall: {rig.Transform.Position}");
+    }
+
+    [Fact]
+    public void Aligning_swings_the_rig_behind_a_turned_target_and_the_minimum_tilt_holds()
+    {
+        var (host, target, rig) = Follow(wall: false);
+        rig.AlignSpeed = 90f;
+        rig.MinimumTilt = 45f;
+        target.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
+        host.RunFor(1.5f);
+
+        Assert.Equal(180f, rig.Yaw, 1);
+        Assert.InRange(rig.Transform.EulerAngles.X, 44.5f, 45.5f);
+    }
+
+    [Fact]
+    public void The_minimap_camera_hangs_over_the_tracked_player_and_draws_into_a_texture()
+    {
+        GameObject? player = null;
+        Minimap? map = null;
+        var host = new HeadlessHost().Load("map", w =>
+        {
+            player = new GameObject(w, "hero");
+            player.Transform.Position = new Vector3(30f, 0f, -12f);
+            player.Transform.EulerAngles = new Vector3(0f, 45f, 0f);
+            map = new GameObject(w, "minimap").AddComponent<Minimap>();
+            map.Player = player.Transform;
+        });
+        host.Step();
+        var eye = map!.Transform.Find("minimap camera")!;
+
+        Assert.Equal(new Vector3(30f, map.Height, -12f), eye.Position);
+        Assert.True(Vector3.Dot(eye.Forward, -Vector3.UnitY) > 0.999f);
+        Assert.NotNull(map.View);
+        player!.Transform.Position = new Vector3(-5f, 0f, 5f);
+        host.Step();
+        Assert.Equal(new Vector3(-5f, map.Height, 5f), eye.Position);
+    }
+}
