@@ -60,6 +60,19 @@ public sealed class PropsAndAnimationsTests
     }
 
     [Fact]
+    public void A_turntable_carries_its_model_round_on_a_podium()
+    {
+        var host = Host();
+        var dino = HeroModels.Build(host.World, HeroForm.Dino, 1);
+        var table = Props.Turntable(host.World, dino, secondsPerTurn: 4f);
+        host.RunFor(1f);
+
+        Assert.Same(table.Transform.Find("stand"), dino.Transform.Parent);
+        Assert.InRange(dino.Transform.EulerAngles.Y, 80f, 100f);
+        Assert.NotNull(table.Transform.Find("podium")!.GameObject.GetComponent<MeshRenderer>());
+    }
+
+    [Fact]
     public void The_robot_walks_when_it_moves_and_its_throw_releases_the_axe_once()
     {
         var host = Host();

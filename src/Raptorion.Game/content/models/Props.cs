@@ -116,6 +116,23 @@ public static class Props
         return root;
     }
 
+    /// <summary>
+    /// A display podium for a menu: a two-step disc with a glowing ring, and a turning stand that carries
+    /// <paramref name="model"/> (re-parented onto it) once round every <paramref name="secondsPerTurn"/> seconds.
+    /// </summary>
+    public static GameObject Turntable(World world, GameObject model, float secondsPerTurn = 12f)
+    {
+        var kit = new ModelKit(world, "turntable", "turntable");
+        kit.Part("podium", kit.Root.Transform, Vector3.Zero, s => s
+            .Mesh(Shapes.Cylinder, new Vector3(0f, 0.15f, 0f), new Vector3(6.4f, 0.3f, 6.4f), Palette.LampPole)
+            .Glow(Shapes.Cylinder, new Vector3(0f, 0.32f, 0f), new Vector3(5.6f, 0.06f, 5.6f), Color.Hex("#36C6FF"))
+            .Mesh(Shapes.Cylinder, new Vector3(0f, 0.4f, 0f), new Vector3(5.2f, 0.2f, 5.2f), Palette.Steel));
+        var stand = kit.Joint("stand", kit.Root.Transform, new Vector3(0f, 0.5f, 0f));
+        Turn(stand.GameObject, new Vector3(0f, 360f, 0f), secondsPerTurn);
+        model.Transform.SetParent(stand, worldPositionStays: false);
+        return kit.Root;
+    }
+
     private static void Turn(GameObject obj, Vector3 by, float seconds)
     {
         var turn = obj.AddComponent<TweenRotation>();
