@@ -34,13 +34,30 @@ internal sealed class MenuHost
 {
     public const string GameplayMarker = "gameplay stand-in";
 
-    public MenuHost(FakePlatform? platform = null, FakeAdSdk? ads = null)
+    // The whole game's scenes, built once: the gameplay scene reads its tables and builds its city per load.
+    private static readonly Lazy<(SceneRegistry Scenes, ResourceRegistry Resources)> WholeGame = new(() =>
+    {
+        var scenes = new SceneRegistry();
+        var resources = new ResourceRegistry();
+        GameSetup.Register(scenes, resources);
+        return (scenes, resources);
+    });
+
+    /// <param name="realGameplay">The game's own gameplay scene instead of an empty stand-in.</param>
+    public MenuHost(FakePlatform? platform = null, FakeAdSdk? ads = null, bool realGameplay = false)
     {
         ResetStatics();
-        var scenes = new SceneRegistry();
-        FrontendScenes.Register(scenes);
-        scenes.Add(GameScenes.GameplayIndex, GameScenes.Gameplay, world => new GameObject(world, GameplayMarker));
-        Host = new HeadlessHost(scenes, platform: platform);
+        if (realGameplay)
+        {
+            Host = new HeadlessHost(WholeGame.Value.Scenes, WholeGame.Value.Resources, platform);
+        }
+        else
+        {
+            var scenes = new SceneRegistry();
+            FrontendScenes.Register(scenes);
+            scenes.Add(GameScenes.GameplayIndex, GameScenes.Gameplay, world => new GameObject(world, GameplayMarker));
+            Host = new HeadlessHost(scenes, platform: platform);
+        }
         if (ads is not null)
         {
             var service = new GameObject(Host.World, "Ads").AddComponent<Ads_Manager>();
@@ -56,6 +73,7 @@ internal sealed class MenuHost
 
     public static void ResetStatics()
     {
+        Raptorion.Game.Tests.Mission.MissionStage.ResetStatics();
         MainMenu.gameplayback = false;
         gunselection.ins = null;
         levelselection.instance = null;
