@@ -85,6 +85,22 @@ public sealed class WheelTests
     }
 
     [Fact]
+    public void A_car_made_kinematic_stays_put_on_its_touching_wheels()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var (car, wheels) = Car(scene, new Vector3(0f, 0.65f, 0f));
+        scene.Steps(30);
+        car.Velocity = new Vector3(0f, 0f, 5f);
+        car.IsKinematic = true;
+        Vector3 parked = car.Transform.Position;
+        foreach (var w in wheels) w.MotorTorque = 2000f;
+        scene.Steps(50);
+        Assert.Equal(parked, car.Transform.Position);
+        Assert.All(wheels, w => Assert.True(w.IsGrounded));
+    }
+
+    [Fact]
     public void Switched_off_wheels_hold_nothing_up()
     {
         var scene = new PhysicsScene();

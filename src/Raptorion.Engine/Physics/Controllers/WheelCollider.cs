@@ -83,7 +83,7 @@ public sealed class WheelCollider : Collider
 
     internal void Simulate(float step)
     {
-        if (_body is not { Binding: { IsDynamic: true } binding } body || !_body.Registered)
+        if (_body is not { Binding: { } binding } body || !_body.Registered)
         {
             IsGrounded = false;
             return;
@@ -121,8 +121,12 @@ public sealed class WheelCollider : Collider
         float longitudinal = Math.Clamp(drive + brake, -ForwardFriction * load, ForwardFriction * load);
         float lateral = Math.Clamp(-sideSpeed * share / step, -SideFriction * load, SideFriction * load);
 
-        body.AddForceAtPosition(up * load, wheelCenter);
-        body.AddForceAtPosition(forward * longitudinal + side * lateral, wheelCenter);
+        // A kinematic car (parked, frozen) still knows where its wheels touch, but is not pushed.
+        if (binding.IsDynamic)
+        {
+            body.AddForceAtPosition(up * load, wheelCenter);
+            body.AddForceAtPosition(forward * longitudinal + side * lateral, wheelCenter);
+        }
         _hit = new WheelHit(ground.Collider, ground.Point, n, load);
         Rpm = forwardSpeed / (2f * MathF.PI * Radius) * 60f;
         Spin(step);
