@@ -4,15 +4,22 @@ using Raptorion.Engine.Interface;
 
 namespace Raptorion.Game.Mission;
 
-/// <summary>Writes the briefing card's title and goal for the chosen mission when the scene starts.</summary>
+/// <summary>
+/// Writes the briefing card's title and goal for the chosen mission when the scene starts, and keeps the card
+/// out of the way while mission one's story plays over it.
+/// </summary>
 public sealed class BriefingCard : Component
 {
+    private GameObject? _card;
+    private Image? _veil;
     private Text? _title;
     private Text? _goal;
     private MissionRow[] _rows = [];
 
-    public void Show(Text title, Text goal, MissionRow[] rows)
+    public void Show(GameObject card, Text title, Text goal, MissionRow[] rows)
     {
+        _card = card;
+        _veil = GetComponent<Image>();
         _title = title;
         _goal = goal;
         _rows = rows;
@@ -26,5 +33,12 @@ public sealed class BriefingCard : Component
         _title?.Value = "MISSION " + mission.ToString(CultureInfo.InvariantCulture);
         _goal?.Value = string.Create(CultureInfo.InvariantCulture,
             $"Collect <color=#F2FF00>{row.CoinTarget}</color> coins in <color=#F2FF00>{CountdownText.Taken(row.TimeLimit)}</color>");
+    }
+
+    protected override void Update()
+    {
+        bool storyPlaying = levelmanager.instance?.story is { ActiveInHierarchy: true };
+        _card?.SetActive(!storyPlaying);
+        _veil?.Enabled = !storyPlaying;
     }
 }

@@ -45,7 +45,7 @@ public static class GameplayPanels
         briefing.missionbottom = Label(card, "statement", "", Top, new Vector2(0f, -120f), new Vector2(680f, 170f), 28, Ink, TextAnchor.UpperLeft);
         Button(card, "startmission", "START MISSION", "Enter", Bottom, new Vector2(0f, 28f), new Vector2(320f, 72f), Go, outcomes.Startmission,
             inputButton: "Submit");
-        panel.AddComponent<BriefingCard>().Show(title, goal, rows);
+        panel.AddComponent<BriefingCard>().Show(card, title, goal, rows);
         return panel;
     }
 
@@ -53,7 +53,7 @@ public static class GameplayPanels
         (string Caption, string Hint, Key Key, Action Click)[] buttons)
     {
         var panel = Veil(root, name, Dim);
-        var card = Panel(panel, "card", Centre, Vector2.Zero, new Vector2(600f, 180f + buttons.Length * 76f), Glass);
+        var card = Panel(panel, "card", Centre, Vector2.Zero, new Vector2(600f, 160f + buttons.Length * 76f), Glass);
         var band = Rect(card, "band", Top, new Vector2(0f, -4f), new Vector2(600f, 84f));
         band.GameObject.AddComponent<Image>().Color = colour;
         Label(band.GameObject, "heading", heading, Centre, Vector2.Zero, new Vector2(580f, 80f), 42, Ink, bold: true);

@@ -50,17 +50,20 @@ public static class StoryReelBuilder
 
     private static StoryShot[] Shots(GameplayContent content)
     {
-        var pose = content.PoseOf(1).Position;
+        var start = content.PoseOf(1);
+        var pose = start.Position;
+        float yaw = start.Yaw * MathF.PI / 180f;
+        var ahead = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
         float edge = CityGrid.HalfExtent;
         return
         [
             new StoryShot(new Vector3(-edge, 140f, -edge), new Vector3(-edge * 0.3f, 110f, -edge * 0.5f), Vector3.Zero, 4f,
                 "Raptorion City. Quiet streets, tall towers..."),
-            new StoryShot(new Vector3(edge * 0.6f, 60f, -edge * 0.2f), new Vector3(edge * 0.2f, 40f, edge * 0.3f), Vector3.Zero, 4f,
+            new StoryShot(pose - ahead * 120f + Vector3.UnitY * 45f, pose - ahead * 60f + Vector3.UnitY * 30f, pose, 4f,
                 "...until the gangs came and emptied the city's vaults."),
-            new StoryShot(pose + new Vector3(30f, 30f, -30f), pose + new Vector3(8f, 6f, -10f), pose, 4f,
+            new StoryShot(pose - ahead * 40f + Vector3.UnitY * 15f, pose - ahead * 14f + Vector3.UnitY * 6f, pose + ahead * 10f, 4f,
                 "One hero can change shape: robot, dino, car and more."),
-            new StoryShot(pose + new Vector3(8f, 6f, -10f), pose + new Vector3(3f, 3f, -5f), pose, 3f,
+            new StoryShot(pose - ahead * 14f + Vector3.UnitY * 6f, pose - ahead * 7f + Vector3.UnitY * 3.5f, pose + ahead * 10f, 3f,
                 "Win the coins back. The city is counting on you."),
         ];
     }
