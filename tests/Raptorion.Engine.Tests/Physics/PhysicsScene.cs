@@ -58,14 +58,12 @@ internal sealed class PhysicsScene
     public BoxCollider Ground(float size = 100f) => Box("ground", new Vector3(0f, -0.5f, 0f), new Vector3(size, 1f, size));
 }
 
-/// <summary>Writes down every trigger and collision report its object gets, as "Kind:other" with the step it came in.</summary>
+/// <summary>Writes down the enters and exits its object gets, as "Kind:other", and counts the stays.</summary>
 internal sealed class EventLog : Component
 {
     public readonly List<string> Entries = new();
     public readonly List<Collision> Collisions = new();
     public int Stays;
-
-    private string Now => $"@{Time.FrameCount}";
 
     protected internal override void OnTriggerEnter(Collider other) => Entries.Add($"TriggerEnter:{other.Name}");
     protected internal override void OnTriggerStay(Collider other) => Stays++;
@@ -78,6 +76,4 @@ internal sealed class EventLog : Component
     }
 
     protected internal override void OnCollisionExit(Collision collision) => Entries.Add($"CollisionExit:{collision.GameObject.Name}");
-
-    public override string ToString() => string.Join(",", Entries) + Now;
 }
