@@ -29,6 +29,7 @@ public static class FirstScene
         consent.DeveloperLink = links.DeveloperPage;
 
         var canvas = Canvas(world, "FirstCanvas").GameObject;
+        canvas.AddComponent<uGUITools>();
         var splash = Fill(canvas.Transform, "UserSplash").GameObject;
         splash.AddComponent<Image>().Color = Backdrop;
         Label(splash.Transform, "title", "RAPTORION", Centre, new Vector2(0f, 40f), new Vector2(1000f, 130f), 96, TextAnchor.MiddleCenter, UiTheme.Title)

@@ -48,6 +48,7 @@ public static class MainMenuScene
         menu.sobj = stage.CharacterStage;
 
         var canvas = Canvas(world, "MenuCanvas").GameObject;
+        canvas.AddComponent<uGUITools>();
         var content = Fill(canvas.Transform, "Content").GameObject;
         var overlays = Fill(canvas.Transform, "Overlays").GameObject;
 
