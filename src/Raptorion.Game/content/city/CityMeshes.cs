@@ -45,12 +45,24 @@ internal static class CityMeshes
         Shapes.Box(flat, new Vector3(w / 2f - ParapetThickness / 2f, py, 0), new Vector3(ParapetThickness, ParapetHeight, d), trim);
         Shapes.Box(flat, new Vector3(-w / 2f + ParapetThickness / 2f, py, 0), new Vector3(ParapetThickness, ParapetHeight, d), trim);
         Vector2 centre = plan.Footprint.Centre;
-        foreach (var unit in plan.RoofUnits)
+        for (int i = 0; i < plan.RoofUnits.Count; i++)
         {
+            var unit = plan.RoofUnits[i];
             var local = new Vector3(unit.Centre.X - centre.X, unit.Centre.Y - plan.Base, unit.Centre.Z - centre.Y);
-            Shapes.Box(flat, local, unit.Size, Palette.RoofUnit);
+            // Older blocks keep a water tank on legs; the rest carry plant boxes and lift housings.
+            if (i == 0 && plan.Style != BuildingStyle.Office) WaterTank(flat, local - new Vector3(0, unit.Size.Y / 2f, 0));
+            else Shapes.Box(flat, local, unit.Size, Palette.RoofUnit);
         }
         return parts.Build(name);
+    }
+
+    private static void WaterTank(MeshBuilder b, Vector3 foot)
+    {
+        const float legs = 1.4f, tank = 2.2f;
+        foreach (var (x, z) in new[] { (-0.7f, -0.7f), (0.7f, -0.7f), (-0.7f, 0.7f), (0.7f, 0.7f) })
+            Shapes.Box(b, foot + new Vector3(x, legs / 2f, z), new Vector3(0.12f, legs, 0.12f), Palette.LampPole);
+        Shapes.Add(b, Shapes.Cylinder, foot + new Vector3(0, legs + tank / 2f, 0), new Vector3(2.2f, tank, 2.2f), Palette.Wood);
+        Shapes.Add(b, Shapes.Cone, foot + new Vector3(0, legs + tank + 0.35f, 0), new Vector3(2.4f, 0.7f, 2.4f), Palette.Roof);
     }
 
     private static void Walls(MeshBuilder b, float w, float d, float y0, float y1, Color colour)
@@ -106,6 +118,9 @@ internal static class CityMeshes
                 Shapes.Box(flat, new Vector3(0, k + 0.02f, 0), new Vector3(2.4f, 0.02f, inner * 2f), Palette.FootPath);
                 Shapes.Box(flat, new Vector3(0, k + 0.02f, 0), new Vector3(inner * 2f, 0.02f, 2.4f), Palette.FootPath);
                 Pond(flat, new Vector3(inner * 0.45f, k, inner * 0.45f));
+                // Benches face the crossing paths from the four quarters.
+                foreach (var (x, z, yaw) in new[] { (-4f, 2.2f, 0f), (4f, -2.2f, 180f), (2.2f, 4f, 90f), (-2.2f, -4f, 270f) })
+                    Bench(flat, new Vector3(x, k, z), yaw);
                 break;
             case BlockKind.Plaza:
                 Shapes.Box(flat, new Vector3(0, k + 0.01f, 0), new Vector3(inner * 2f, 0.02f, inner * 2f), Palette.Paving);
@@ -160,6 +175,16 @@ internal static class CityMeshes
         Shapes.Box(flat, foot + new Vector3(0, LampHeight, 0) + out1 * 0.8f, new Vector3(0.1f, 0.1f, 1.7f), turn, Palette.LampPole);
         Shapes.Box(flat, foot + new Vector3(0, LampHeight - 0.05f, 0) + out1 * 1.6f, new Vector3(0.5f, 0.18f, 0.8f), turn, Palette.LampPole);
         Shapes.Box(glow, foot + new Vector3(0, LampHeight - 0.15f, 0) + out1 * 1.6f, new Vector3(0.4f, 0.04f, 0.7f), turn, Palette.LampLight);
+    }
+
+    private static void Bench(MeshBuilder b, Vector3 foot, float yaw)
+    {
+        var turn = Rotations.FromEuler(0f, yaw, 0f);
+        Vector3 At(float x, float y, float z) => foot + Vector3.Transform(new Vector3(x, y, z), turn);
+        Shapes.Box(b, At(0, 0.45f, 0), new Vector3(1.8f, 0.08f, 0.5f), turn, Palette.Wood);
+        Shapes.Box(b, At(0, 0.75f, 0.22f), new Vector3(1.8f, 0.4f, 0.06f), turn, Palette.Wood);
+        Shapes.Box(b, At(-0.75f, 0.22f, 0), new Vector3(0.08f, 0.45f, 0.45f), turn, Palette.LampPole);
+        Shapes.Box(b, At(0.75f, 0.22f, 0), new Vector3(0.08f, 0.45f, 0.45f), turn, Palette.LampPole);
     }
 
     private static void Pond(MeshBuilder b, Vector3 at)
