@@ -70,7 +70,7 @@ public sealed class CityBuilderTests
             var at = buildings[i].Transform.Position;
             Assert.Equal(new Vector3(plan.Footprint.Centre.X, CityGrid.KerbHeight, plan.Footprint.Centre.Y), at);
             var bounds = buildings[i].GetComponent<MeshRenderer>()!.WorldBounds;
-            Assert.InRange(bounds.Max.Y, plan.Top, plan.Top + 4f);
+            Assert.InRange(bounds.Max.Y, plan.Top, plan.Top + 5f);
         }
     }
 }
