@@ -23,7 +23,7 @@ public static class FirstScene
         var camera = root.AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Backdrop;
-        root.AddComponent<fpsDisplay>();
+        root.AddComponent<fpsDisplay1>();
         var consent = root.AddComponent<AdsConsentFirstController>();
         consent.PrivacyLink = links.PrivacyPage;
         consent.DeveloperLink = links.DeveloperPage;

@@ -115,10 +115,25 @@ internal static class SmallPanels
         return panel;
     }
 
+    private static AnimatorController PopIn()
+    {
+        var controller = new AnimatorController("pop in");
+        var grow = new AnimationClip("pop", 0.3f, loop: false,
+            [new ClipTrack("text", t => new PartPose(LocalScale: new Vector3(0.5f + 0.5f * MathF.Sin(t * MathF.PI / 2f))))]);
+        controller.AddLayer("Base").AddState("pop", grow);
+        return controller;
+    }
+
     private static GameObject RewardPanel(Transform overlays)
     {
         var panel = Dialog(overlays, "RewardPanel", "REWARD GRANTED!", new Vector2(560f, 260f), out var box);
-        Label(box, "text", "Enjoy your reward.", Top, new Vector2(0f, -100f), new Vector2(500f, 40f), UiTheme.BodySize, TextAnchor.MiddleCenter);
+        // The message pops in each time the panel opens.
+        var pop = Fill(box, "pop").GameObject;
+        Label(pop.Transform, "text", "Enjoy your reward.", Top, new Vector2(0f, -100f), new Vector2(500f, 40f), UiTheme.HeadingSize, TextAnchor.MiddleCenter, UiTheme.Title);
+        pop.AddComponent<Animator>().Controller = PopIn();
+        var opening = panel.AddComponent<popup>();
+        opening.popuppanel = pop;
+        opening.always = true;
         var jingle = panel.AddComponent<AudioSource>();
         jingle.Clip = AudioSynth.Coin;
         panel.AddComponent<panelsound>();
