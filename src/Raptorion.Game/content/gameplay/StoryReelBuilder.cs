@@ -5,7 +5,8 @@ using Raptorion.Engine.Input;
 using Raptorion.Engine.Interface;
 using Raptorion.Engine.Rendering;
 using Raptorion.Game.Frontend.Story;
-using static Raptorion.Game.Content.Gameplay.GameplayUi;
+using Raptorion.Game.Content.Ui;
+using static Raptorion.Game.Content.Ui.UiKit;
 
 namespace Raptorion.Game.Content.Gameplay;
 
@@ -31,10 +32,10 @@ public static class StoryReelBuilder
 
         var canvas = new GameObject("captions", root);
         canvas.AddComponent<Canvas>().SortOrder = 20;
-        var band = Panel(canvas, "band", Bottom, new Vector2(0f, 40f), new Vector2(900f, 110f), Glass);
-        var caption = Label(band, "caption", "", Centre, new Vector2(-90f, 0f), new Vector2(680f, 100f), 30, Ink);
-        Button(band, "skip", "SKIP", "Space / Enter", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(150f, 70f), Edge, skip.watchvideo, Key.Space, "Submit")
-            .RectTransform().Pivot = new Vector2(1f, 0.5f);
+        var band = Panel(canvas.Transform, "band", Bottom, new Vector2(0f, 36f), new Vector2(920f, 112f));
+        var caption = Label(band.Transform, "caption", "", Centre, new Vector2(-90f, 0f), new Vector2(700f, 100f), 30, TextAnchor.MiddleCenter);
+        var skipButton = Button(band.Transform, "skip", "SKIP", Right, new Vector2(-20f, 0f), new Vector2(150f, 64f), skip.watchvideo, Key.Space);
+        skipButton.BoundButton = "Submit";
 
         var ending = new GameObject("story end", root);
         ending.SetActive(false);
