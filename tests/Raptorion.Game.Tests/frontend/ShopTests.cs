@@ -1,4 +1,6 @@
 using Raptorion.Engine.Input;
+using Raptorion.Engine.Platform;
+using Raptorion.Engine.Preferences;
 using Raptorion.Game.Frontend.Shop;
 using Raptorion.Game.Mission;
 
@@ -78,6 +80,31 @@ public sealed class ShopTests
             Assert.False(shop.nocash.ActiveSelf);
             Assert.True(menu.Menu.gunselection1!.ActiveSelf);
         }
+    }
+
+    [Fact]
+    public void A_bought_character_and_the_volumes_are_still_there_after_a_restart()
+    {
+        var store = new MemoryPreferences();
+        var first = new MenuHost(FakePlatform.Create(preferences: store));
+        store.SetInt(PrefKeys.Cash, Table[1].Price);
+        first.OpenMenu();
+        first.Press(Key.Enter);
+        first.Press(Key.Right);
+        first.Press(Key.B);
+        first.Press(Key.Escape);
+        first.Press(Key.S);
+        first.Press(Key.Z);
+
+        var second = new MenuHost(FakePlatform.Create(preferences: store)).OpenMenu();
+        Assert.Equal("0", second.Menu.cashtext!.Value);
+        second.Press(Key.Enter);
+        second.Press(Key.Right);
+        var shop = gunselection.ins!;
+        Assert.False(shop.buybutton!.ActiveSelf);
+        Assert.Equal("", shop.guncost!.Value);
+        Assert.Equal(1, store.GetInt(PrefKeys.Gun));
+        Assert.Equal(0.9f, second.Host.Get<Raptorion.Game.Frontend.Settings.settingscript>().Musicslider!.Value, 3);
     }
 
     [Theory]
