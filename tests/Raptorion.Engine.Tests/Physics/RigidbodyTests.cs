@@ -177,6 +177,23 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void A_scene_load_takes_the_old_scene_out_of_the_world_and_keeps_survivors()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        PhysicsScene.Body(scene.Box("crate", new Vector3(0f, 2f, 0f), new Vector3(1f)));
+        var keeper = scene.Sphere("keeper", new Vector3(5f, 0f, 0f), 0.5f);
+        scene.World.KeepAcrossLoads(keeper.GameObject);
+        scene.Steps(5);
+        Assert.Equal(3, scene.Physics.BodyCount);
+        scene.Host.Load("next", _ => { });
+        scene.Steps(1);
+        Assert.Equal(1, scene.Physics.BodyCount);
+        Assert.Equal(0, scene.Physics.ContactCount);
+        Assert.Equal([keeper], scene.Physics.OverlapSphere(new Vector3(5f, 0f, 0f), 1f));
+    }
+
+    [Fact]
     public void Off_centre_colliders_turn_the_body_about_their_centre_of_mass()
     {
         var scene = new PhysicsScene(gravity: false);
