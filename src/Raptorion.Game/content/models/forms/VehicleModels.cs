@@ -23,13 +23,15 @@ internal static class VehicleModels
             .Box(new Vector3(0, 0.35f, -3.9f), new Vector3(1.5f, 0.08f, 0.5f), c.Secondary)
             .Box(new Vector3(0, -0.35f, 0.1f), new Vector3(2.12f, 0.3f, 2.2f), c.Secondary)
             .Box(new Vector3(0, 1.0f, 0.1f), new Vector3(0.9f, 0.35f, 1.4f), c.Dark)
-            // Skids on struts.
+            // Skids on two cross tubes, each held up by a pair of short posts.
             .Mesh(Shapes.Post, new Vector3(-1.0f, -1.35f, 0.2f), new Vector3(0.12f, 3.2f, 0.12f), c.Dark, new Vector3(90f, 0, 0))
             .Mesh(Shapes.Post, new Vector3(1.0f, -1.35f, 0.2f), new Vector3(0.12f, 3.2f, 0.12f), c.Dark, new Vector3(90f, 0, 0))
-            .Box(new Vector3(-0.85f, -1.0f, 0.9f), new Vector3(0.08f, 0.7f, 0.08f), c.Dark, new Vector3(0, 0, 25f))
-            .Box(new Vector3(0.85f, -1.0f, 0.9f), new Vector3(0.08f, 0.7f, 0.08f), c.Dark, new Vector3(0, 0, -25f))
-            .Box(new Vector3(-0.85f, -1.0f, -0.6f), new Vector3(0.08f, 0.7f, 0.08f), c.Dark, new Vector3(0, 0, 25f))
-            .Box(new Vector3(0.85f, -1.0f, -0.6f), new Vector3(0.08f, 0.7f, 0.08f), c.Dark, new Vector3(0, 0, -25f))
+            .Box(new Vector3(0, -1.3f, 0.9f), new Vector3(2.0f, 0.08f, 0.08f), c.Dark)
+            .Box(new Vector3(0, -1.3f, -0.6f), new Vector3(2.0f, 0.08f, 0.08f), c.Dark)
+            .Box(new Vector3(-0.35f, -1.05f, 0.9f), new Vector3(0.08f, 0.5f, 0.08f), c.Dark)
+            .Box(new Vector3(0.35f, -1.05f, 0.9f), new Vector3(0.08f, 0.5f, 0.08f), c.Dark)
+            .Box(new Vector3(-0.35f, -1.05f, -0.6f), new Vector3(0.08f, 0.5f, 0.08f), c.Dark)
+            .Box(new Vector3(0.35f, -1.05f, -0.6f), new Vector3(0.08f, 0.5f, 0.08f), c.Dark)
             .Glow(Primitives.Cube, new Vector3(0, -0.45f, 1.5f), new Vector3(0.3f, 0.12f, 0.1f), c.Glow));
 
         kit.Part(HeroParts.Rotor, body, new Vector3(0, 1.35f, 0.1f), s => s
