@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Raptorion.Bench.Window;
 using Raptorion.Engine.Core;
@@ -11,15 +10,16 @@ using Raptorion.Engine.Scenes;
 using EngineCamera = Raptorion.Engine.Rendering.Camera;
 
 // Windowed drawing benchmarks, all in one run and one window (vsync off):
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Raptorion.Bench.Window [-- frames [picture-folder]]
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Raptorion.Bench.Window [-- frames [rounds [picture-folder]]]
 // 1. the gallery scaled to about 2,000 drawn meshes: the engine's frame (world step, culling, sorting, merged
 //    statics, instancing, sky, effects) against a bare Raylib loop that draws the same meshes with the same shader;
 // 2. a city of 400 blocks (buildings, roofs, pavements, lamps, trees, lane marks), all static and merged.
-int frames = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 300;
+int frames = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 200;
+int rounds = args.Length > 1 && int.TryParse(args[1], out int r) ? r : 3;
 // With a folder, one frame of each way of drawing is saved there, to see that they agree.
-string? pictures = args.Length > 1 ? args[1] : null;
+string? pictures = args.Length > 2 ? args[2] : null;
 const int Width = 1280, Height = 720, GalleryMeshes = 2000;
-var timer = new FrameTimer(warmUp: 60, measured: frames);
+var timer = new FrameTimer(warmUp: 30, measured: frames);
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.InitWindow(Width, Height, "Raptorion drawing benchmark");
@@ -32,37 +32,51 @@ using (var renderer = new SceneRenderer())
     var gallery = Load(world => GalleryScene.Build(world, extraProps: GalleryMeshes - 60));
     foreach (var camera in RenderRegistry.Of(gallery).Cameras.Items.ToArray())
         if (camera.TargetTexture is not null || camera.ClearFlags == CameraClearFlags.DepthOnly) camera.Enabled = false;
-    int drawn = DrawnMeshes(gallery);
+    var city = Load(CityScene.Build);
+    var bare = new BareLoop(gallery, renderer, Width, Height);
+    string instancedStats = "", perMeshStats = "", cityStats = "";
 
+    for (int round = 0; round < rounds; round++)
+    {
+        timer.Run("empty", () => { Raylib.BeginDrawing(); Raylib.ClearBackground(Raylib_cs.Color.SkyBlue); Raylib.EndDrawing(); });
+        timer.Run("step", () => gallery.Step(1f / 60f));
+        timer.Run("bare", bare.Frame);
+        renderer.InstancingThreshold = SceneRenderer.DefaultInstancingThreshold;
+        timer.Run("instanced", () => EngineFrame(gallery, renderer));
+        instancedStats = renderer.Stats.ToString();
+        renderer.InstancingThreshold = 0;
+        timer.Run("per-mesh", () => EngineFrame(gallery, renderer));
+        perMeshStats = renderer.Stats.ToString();
+        renderer.InstancingThreshold = SceneRenderer.DefaultInstancingThreshold;
+        timer.Run("city", () => EngineFrame(city, renderer));
+        cityStats = renderer.Stats.ToString();
+    }
     renderer.InstancingThreshold = SceneRenderer.DefaultInstancingThreshold;
-    var instanced = timer.Run(() => EngineFrame(gallery, renderer));
-    string instancedStats = renderer.Stats.ToString();
     Picture(gallery, renderer, "gallery-instanced.png");
     renderer.InstancingThreshold = 0;
-    var perMesh = timer.Run(() => EngineFrame(gallery, renderer));
-    string perMeshStats = renderer.Stats.ToString();
     Picture(gallery, renderer, "gallery-per-mesh.png");
-    var bare = BareLoop.Measure(gallery, renderer, timer, Width, Height);
-    var stepOnly = timer.Run(() => gallery.Step(1f / 60f));
-    var empty = timer.Run(() => { Raylib.BeginDrawing(); Raylib.ClearBackground(Raylib_cs.Color.SkyBlue); Raylib.EndDrawing(); });
-
-    Console.WriteLine($"Gallery, {drawn} meshes at {Width}x{Height}, {frames} frames (mean / median ms):");
-    Console.WriteLine($"  empty frame                       {empty.Mean,6:0.00} / {empty.Median,6:0.00}");
-    Console.WriteLine($"  world step alone (no drawing)     {stepOnly.Mean,6:0.00} / {stepOnly.Median,6:0.00}");
-    Console.WriteLine($"  bare Raylib loop (DrawMesh each)  {bare.Mean,6:0.00} / {bare.Median,6:0.00}");
-    Console.WriteLine($"  engine, instancing                {instanced.Mean,6:0.00} / {instanced.Median,6:0.00}   ratio {instanced.Median / bare.Median:0.00}   [{instancedStats}]");
-    Console.WriteLine($"  engine, one draw per mesh         {perMesh.Mean,6:0.00} / {perMesh.Median,6:0.00}   ratio {perMesh.Median / bare.Median:0.00}   [{perMeshStats}]");
-
-    var city = Load(CityScene.Build);
-    renderer.InstancingThreshold = SceneRenderer.DefaultInstancingThreshold;
-    var cityTime = timer.Run(() => EngineFrame(city, renderer));
     Picture(city, renderer, "city.png");
+
+    double bareBest = timer.Result("bare").Best;
+    Console.WriteLine($"Median frame in ms, best of {rounds} rounds of {frames} frames (each round's median in brackets)");
+    Console.WriteLine($"Gallery, {DrawnMeshes(gallery)} meshes in view at {Width}x{Height}:");
+    Line("empty frame", "empty");
+    Line("world step alone (no drawing)", "step");
+    Line("bare Raylib loop (DrawMesh each)", "bare");
+    Line("engine, instancing", "instanced", $"ratio {timer.Result("instanced").Best / bareBest:0.00}  {instancedStats}");
+    Line("engine, one draw per mesh", "per-mesh", $"ratio {timer.Result("per-mesh").Best / bareBest:0.00}  {perMeshStats}");
     var batches = RenderRegistry.Of(city).StaticBatches;
     int triangles = batches.Batches.Sum(b => b.Meshes.Sum(m => m.TriangleCount));
     Console.WriteLine($"City, {batches.SourceCount} static renderers ({triangles} triangles) merged into {batches.Batches.Count} batches:");
-    Console.WriteLine($"  engine frame                      {cityTime.Mean,6:0.00} / {cityTime.Median,6:0.00}   [{renderer.Stats}]");
+    Line("engine frame", "city", cityStats);
 }
 Raylib.CloseWindow();
+
+void Line(string label, string name, string note = "")
+{
+    var (best, all) = timer.Result(name);
+    Console.WriteLine($"  {label,-34}{best,7:0.00}  [{all}]  {note}");
+}
 
 World Load(Action<World> build)
 {

@@ -36,6 +36,8 @@ public sealed class GpuTextureCache : IDisposable
             if (entry.Version != texture.Version)
             {
                 fixed (Color32* pixels = texture.Pixels) Raylib_cs.Raylib.UpdateTexture(entry.Gpu, pixels);
+                var gpuCopy = entry.Gpu;
+                if (gpuCopy.Mipmaps > 1) Raylib_cs.Raylib.GenTextureMipmaps(ref gpuCopy);
                 entry.Version = texture.Version;
             }
             return entry.Gpu;
@@ -54,6 +56,8 @@ public sealed class GpuTextureCache : IDisposable
             };
             gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
         }
+        // Mipmaps keep distant facades from shimmering, and small mip levels are quicker to read in software OpenGL.
+        if (texture.FilterMode == FilterMode.Bilinear && texture.Width > 1 && texture.Height > 1) Raylib_cs.Raylib.GenTextureMipmaps(ref gpu);
         Apply(gpu, texture);
         _pictures[texture] = new Picture(gpu) { Version = texture.Version, LastUsedFrame = Frame };
         return gpu;
@@ -92,6 +96,7 @@ public sealed class GpuTextureCache : IDisposable
 
     private static void Apply(RlTexture gpu, Texture texture)
     {
+        // Bilinear picks the nearest mipmap level: half the reads of trilinear, and the levels hide the seams well enough.
         Raylib_cs.Raylib.SetTextureFilter(gpu, texture.FilterMode == FilterMode.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(gpu, texture.WrapMode == WrapMode.Clamp ? Raylib_cs.TextureWrap.Clamp : Raylib_cs.TextureWrap.Repeat);
     }

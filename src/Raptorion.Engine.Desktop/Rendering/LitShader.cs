@@ -16,9 +16,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.InstancedVertex : ShaderSources.LitVertex, ShaderSources.LitFragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; see the log above.");
-        Shader.Locs[(int)ShaderLocationIndex.VectorView] = Raylib.GetShaderLocation(Shader, "viewPos");
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
-        else Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
         _emission = Raylib.GetShaderLocation(Shader, "emissionColor");
         _textureSlots = Raylib.GetShaderLocation(Shader, "textureSlots");
         _textureScale = Raylib.GetShaderLocation(Shader, "textureScale");
@@ -36,12 +34,11 @@ internal sealed unsafe class LitShader : IDisposable
     public Shader Shader { get; }
     public Raylib_cs.Material Material => _material;
 
-    /// <summary>Sets the scene's light, ambient and fog for the camera at <paramref name="viewPosition"/> (engine space).</summary>
-    public void SetScene(RenderSettings settings, Light? sun, Vector3 viewPosition)
+    /// <summary>Sets the scene's light, ambient and fog.</summary>
+    public void SetScene(RenderSettings settings, Light? sun)
     {
         Vector3 sunDirection = sun is null ? new Vector3(0f, -1f, 0f) : sun.Direction;
         Vector3 sunColor = sun is null ? Vector3.Zero : sun.Color.ToVector3() * sun.Intensity;
-        SetVector(Shader.Locs[(int)ShaderLocationIndex.VectorView], RaylibSpace.ToRaylib(viewPosition));
         SetVector(_sunDirection, RaylibSpace.ToRaylib(Vector3.Normalize(sunDirection)));
         SetVector(_sunColor, sunColor);
         SetVector(_ambient, settings.AmbientColor.ToVector3());

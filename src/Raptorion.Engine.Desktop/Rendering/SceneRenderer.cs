@@ -110,16 +110,15 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(RaylibSpace.ToRaylib(RaylibSpace.ViewMatrix(camera.ViewMatrix)));
         Rlgl.EnableDepthTest();
 
-        if (camera.ClearFlags == CameraClearFlags.Skybox) _sky.Draw(_meshes, _frame, settings, sun, camera);
-
-        _lit.SetScene(settings, sun, camera.Transform.Position);
-        _instanced.SetScene(settings, sun, camera.Transform.Position);
+        _lit.SetScene(settings, sun);
+        _instanced.SetScene(settings, sun);
         // Past the end of the fog everything is fog colour, as the sky at the horizon is: no need to draw it.
         float far = settings.Fog ? MathF.Min(camera.FarClipPlane, settings.FogEnd) : camera.FarClipPlane;
         var frustum = Frustum.FromCamera(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, camera.Aspect, camera.NearClipPlane, far);
         CollectRenderers(registry, camera, frustum);
         DrawOpaque();
         DrawStaticBatches(registry.StaticBatches, camera, frustum, transparent: false);
+        if (camera.ClearFlags == CameraClearFlags.Skybox) _sky.Draw(_meshes, _frame, settings, sun, camera);
         DrawTransparent();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -225,6 +224,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             Raylib.DrawMeshInstanced(part, _instanced.Material, _instanceMatrices, count);
             Stats.DrawCalls++;
+            Stats.Triangles += part.TriangleCount * count;
             Stats.InstancedDraws++;
         }
         Stats.MeshesDrawn += count;
@@ -253,6 +253,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             Raylib.DrawMesh(part, shader.Material, matrix);
             Stats.DrawCalls++;
+            Stats.Triangles += part.TriangleCount;
         }
         Stats.MeshesDrawn++;
     }
@@ -283,6 +284,7 @@ internal sealed class SceneRenderer : IDisposable
                 {
                     Raylib.DrawMesh(part, _lit.Material, identity);
                     Stats.DrawCalls++;
+                    Stats.Triangles += part.TriangleCount;
                 }
             Stats.StaticBatchesDrawn++;
         }

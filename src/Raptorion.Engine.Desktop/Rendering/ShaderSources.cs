@@ -3,11 +3,23 @@ namespace Raptorion.Engine.Desktop.Rendering;
 /// <summary>The GLSL of the lit surface, its instanced form and the sky.</summary>
 internal static class ShaderSources
 {
-    private const string LitVertexBody = """
-        out vec3 fragPosition;
+    // Lighting is worked out per vertex: the models are flat-faced and low-poly, so it looks the same as per
+    // pixel, and software OpenGL spends most of a frame in the pixel shader.
+    private const string LitVertexCommon = """
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 groundColor;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
+        out vec3 fragLight;
+
+        vec3 lightAt(vec3 normal)
+        {
+            vec3 n = normalize(normal);
+            float sun = max(dot(n, -sunDirection), 0.0);
+            return mix(groundColor, ambientColor, 0.5 + 0.5 * n.y) + sunColor * sun;
+        }
         """;
 
     public const string LitVertex = "#version 330\n" + """
@@ -16,16 +28,14 @@ internal static class ShaderSources
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
         uniform mat4 matNormal;
-        """ + LitVertexBody + """
+        """ + LitVertexCommon + """
 
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragLight = lightAt(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -38,26 +48,23 @@ internal static class ShaderSources
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        """ + LitVertexBody + """
+        """ + LitVertexCommon + """
 
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
-            gl_Position = mvp * world;
+            fragLight = lightAt(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // One sun, a sky-and-ground ambient, emission (colour times map), a detail map, linear distance fog.
-    // textureSlots says which of the main, emission and detail textures the material has (1) or not (0).
+    // Colour times the main texture (and the detail map), lit, plus emission (colour times map), in linear fog by
+    // view depth. textureSlots says which of the main, emission and detail textures the material has (1) or not (0).
     public const string LitFragment = "#version 330\n" + """
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
         uniform sampler2D texture2;
@@ -66,13 +73,8 @@ internal static class ShaderSources
         uniform vec3 textureSlots;
         uniform float textureScale;
         uniform float unlit;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
-        uniform vec3 groundColor;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform vec3 viewPos;
         out vec4 finalColor;
 
         void main()
@@ -82,15 +84,12 @@ internal static class ShaderSources
             // Texture reads cost most on software OpenGL: only the slots a material fills are read.
             if (textureSlots.x > 0.5) albedo *= texture(texture0, uv);
             if (textureSlots.z > 0.5) albedo.rgb *= texture(texture2, fragTexCoord * 4.0).rgb * 2.0;
-            vec3 n = normalize(fragNormal);
-            float sun = max(dot(n, -sunDirection), 0.0);
-            vec3 ambient = mix(groundColor, ambientColor, 0.5 + 0.5 * n.y);
-            vec3 lit = albedo.rgb * (ambient + sunColor * sun);
             vec3 emission = emissionColor;
             if (textureSlots.y > 0.5) emission *= texture(texture1, uv).rgb;
-            vec3 color = mix(lit, albedo.rgb, unlit) + emission;
-            float dist = length(viewPos - fragPosition);
-            float clearness = clamp((fogRange.y - dist) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            vec3 color = mix(albedo.rgb * fragLight, albedo.rgb, unlit) + emission;
+            // 1 / w is the distance along the view: no square root per pixel.
+            float depth = 1.0 / gl_FragCoord.w;
+            float clearness = clamp((fogRange.y - depth) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(fogColor, color, clearness), albedo.a);
         }
         """;
@@ -103,7 +102,9 @@ internal static class ShaderSources
         void main()
         {
             direction = vertexPosition;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // On the far plane: drawn after the solid world, the depth test leaves only the uncovered pixels to shade.
+            vec4 position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = position.xyww;
         }
         """;
 

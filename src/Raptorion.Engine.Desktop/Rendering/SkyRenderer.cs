@@ -23,7 +23,7 @@ internal sealed class SkyRenderer : IDisposable
         _material.Shader = _shader;
     }
 
-    /// <summary>Draws the sky behind everything: no depth written, seen from inside.</summary>
+    /// <summary>Draws the sky where nothing solid was drawn (after the solid world): no depth written, seen from inside.</summary>
     public void Draw(GpuMeshCache meshes, int frame, RenderSettings settings, Light? sun, Engine.Rendering.Camera camera)
     {
         Raylib.SetShaderValue(_shader, _top, settings.SkyTopColor.ToVector3(), ShaderUniformDataType.Vec3);
@@ -33,8 +33,9 @@ internal sealed class SkyRenderer : IDisposable
         Raylib.SetShaderValue(_shader, _sunDirection, Vector3.Normalize(sunDirection), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
 
-        float radius = camera.FarClipPlane * 0.5f;
-        var placement = Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(camera.Transform.Position);
+        // Any size will do: the shader puts it on the far plane. Larger than the near plane keeps it whole.
+        float size = camera.NearClipPlane * 4f;
+        var placement = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(camera.Transform.Position);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
