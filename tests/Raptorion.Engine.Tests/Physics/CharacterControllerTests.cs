@@ -70,6 +70,38 @@ public sealed class CharacterControllerTests
     }
 
     [Fact]
+    public void Wandering_among_crates_and_walls_never_ends_inside_one()
+    {
+        var (scene, walker) = Walker();
+        var random = new Random(5);
+        var obstacles = new List<Collider>();
+        for (int i = 0; i < 40; i++)
+        {
+            var at = new Vector3(random.Next(-8, 9), 0f, random.Next(-8, 9));
+            if (at.Length() < 2f) continue;
+            var size = new Vector3(0.5f + (float)random.NextDouble() * 2f, 0.2f + (float)random.NextDouble() * 2f, 0.5f + (float)random.NextDouble() * 2f);
+            var crate = scene.Box($"crate {i}", at + new Vector3(0f, size.Y / 2f, 0f), size);
+            crate.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.PI);
+            obstacles.Add(crate);
+        }
+        int bumps = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            float angle = (float)random.NextDouble() * MathF.Tau;
+            if (walker.Move(new Vector3(MathF.Cos(angle), -0.5f, MathF.Sin(angle)) * 0.8f).HasFlag(CollisionFlags.Sides)) bumps++;
+            // The capsule less its skin, as three spheres along its axis.
+            Vector3 feet = walker.Transform.Position;
+            for (float h = 0.5f; h <= 1.5f; h += 0.5f)
+            {
+                var inside = scene.Physics.OverlapSphere(feet + new Vector3(0f, h, 0f), 0.5f - walker.SkinWidth - 0.01f)
+                    .Where(c => obstacles.Contains(c)).ToArray();
+                Assert.True(inside.Length == 0, $"move {i} ended at {feet} inside {string.Join(", ", inside.Select(c => c.Name))}");
+            }
+        }
+        Assert.True(bumps > 20, $"only {bumps} moves met a crate");
+    }
+
+    [Fact]
     public void Colliders_carried_by_the_walker_do_not_block_it()
     {
         var (scene, walker) = Walker();
