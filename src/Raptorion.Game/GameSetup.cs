@@ -15,7 +15,7 @@ public static class GameSetup
 
     public static void Register(SceneRegistry scenes, ResourceRegistry resources, MissionTable missions)
     {
-        FrontendScenes.Register(scenes);
+        FrontendScenes.Register(scenes, missions);
         var gameplay = new GameplayContent(missions);
         scenes.Add(GameScenes.GameplayIndex, GameScenes.Gameplay, gameplay.BuildScene);
         GameplayResources.Register(resources, gameplay);

@@ -3,6 +3,7 @@ using Raptorion.Engine.Hosting;
 using Raptorion.Engine.Scenes;
 using Raptorion.Game;
 using Raptorion.Game.Content.Frontend;
+using Raptorion.Game.Mission;
 using Raptorion.Game.Frontend.Menu;
 
 namespace Raptorion.Bench.Frontend;
@@ -24,7 +25,7 @@ public class MenuBenchmarks
     public void Setup()
     {
         _scenes = new SceneRegistry();
-        FrontendScenes.Register(_scenes);
+        FrontendScenes.Register(_scenes, MissionTable.LoadDefault());
         _mainPanel = Open("main");
         _missionGrid = Open("missions");
     }

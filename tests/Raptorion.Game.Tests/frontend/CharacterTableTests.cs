@@ -44,7 +44,7 @@ public sealed class CharacterTableTests
     }
 
     [Theory]
-    [InlineData("\"price\": 0", "\"price\": 5", "character 0 (\"A\") must cost 0")]
+    [InlineData("\"price\": 0", "\"price\": 5", "has a bad row: character 0 (\"A\") must cost 0")]
     [InlineData("\"price\": 100", "\"price\": -1", "character 1 (\"B\") needs a \"price\"")]
     [InlineData("\"damage\": 10", "\"damage\": 11", "character 2 (\"C\") needs a \"damage\" from 0 to 10")]
     [InlineData("\"range\": 5,", "", "character 1 (\"B\") needs a \"range\"")]

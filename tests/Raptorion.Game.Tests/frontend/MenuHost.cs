@@ -5,6 +5,7 @@ using Raptorion.Engine.Interface;
 using Raptorion.Engine.Platform;
 using Raptorion.Engine.Scenes;
 using Raptorion.Game.Content.Frontend;
+using Raptorion.Game.Mission;
 using Raptorion.Game.Frontend.Menu;
 using Raptorion.Game.Frontend.Missions;
 using Raptorion.Game.Frontend.Panels;
@@ -54,7 +55,7 @@ internal sealed class MenuHost
         else
         {
             var scenes = new SceneRegistry();
-            FrontendScenes.Register(scenes);
+            FrontendScenes.Register(scenes, MissionTable.LoadDefault());
             scenes.Add(GameScenes.GameplayIndex, GameScenes.Gameplay, world => new GameObject(world, GameplayMarker));
             Host = new HeadlessHost(scenes, platform: platform);
         }

@@ -8,6 +8,7 @@ using Raptorion.Game.Frontend.Menu;
 using Raptorion.Game.Frontend.Panels;
 using Raptorion.Game.Frontend.Settings;
 using Raptorion.Game.Frontend.Shop;
+using Raptorion.Game.Mission;
 using Raptorion.Game.Content.Ui;
 using static Raptorion.Game.Content.Ui.UiKit;
 
@@ -20,10 +21,9 @@ namespace Raptorion.Game.Content.Frontend;
 /// </summary>
 public static class MainMenuScene
 {
-    public static void Build(World world)
+    public static void Build(World world, CharacterTable characters, MissionTable missions)
     {
         var settings = GameSettingsService.For(world).Current;
-        var characters = CharacterTable.LoadDefault();
 
         var root = new GameObject(world, "MainMenu") { Tag = Camera.MainCameraTag };
         root.Transform.Position = MenuStage.CameraPosition;
@@ -64,7 +64,7 @@ public static class MainMenuScene
 
         menu.mainmenu = MainPanel(content.Transform, menu);
         CharacterPanel.Build(content.Transform, overlays.Transform, menu, characters, stage.Characters);
-        MissionPanel.Build(content.Transform, overlays.Transform, menu);
+        MissionPanel.Build(content.Transform, overlays.Transform, menu, missions);
         SettingsPanel.Build(overlays.Transform, canvas, menu, settings, buttonSource, music);
         SmallPanels.Build(overlays.Transform, menu, settings);
 

@@ -27,9 +27,8 @@ internal static class MissionPanel
     private static readonly Color LockText = new(1f, 0.6f, 0.5f);
     private static readonly string[] Seasons = ["SUMMER", "AUTUMN", "WINTER", "SPRING"];
 
-    public static void Build(Transform content, Transform overlays, MainMenu menu)
+    public static void Build(Transform content, Transform overlays, MainMenu menu, MissionTable missions)
     {
-        var missions = MissionTable.LoadDefault();
         var panel = Fill(content, "leveelselection").GameObject;
         panel.AddComponent<AudioSource>().PlayOnAwake = false;
         var select = panel.AddComponent<levelselection>();

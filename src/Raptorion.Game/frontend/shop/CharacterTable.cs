@@ -65,16 +65,16 @@ public sealed class CharacterTable
         var characters = new List<CharacterInfo>(rows.Count);
         for (int i = 0; i < rows.Count; i++) characters.Add(Check(rows[i], i, shape.StatMax.Value, source));
         if (characters[0].Price != 0)
-            throw new CharacterTableException(source, $"character 0 (\"{characters[0].Name}\") must cost 0: a new player owns it.");
+            throw new CharacterTableException(source, $"has a bad row: character 0 (\"{characters[0].Name}\") must cost 0, as a new player owns it.");
         return new CharacterTable(characters, shape.StatMax.Value);
     }
 
     private static CharacterInfo Check(Row? row, int index, int statMax, string source)
     {
-        string where = $"character {index}";
+        string where = $"has a bad row: character {index}";
         if (row is null) throw new CharacterTableException(source, $"{where} is empty.");
         if (string.IsNullOrWhiteSpace(row.Name)) throw new CharacterTableException(source, $"{where} has no \"name\".");
-        where = $"character {index} (\"{row.Name}\")";
+        where = $"has a bad row: character {index} (\"{row.Name}\")";
         if (row.Price is not { } price || price < 0) throw new CharacterTableException(source, $"{where} needs a \"price\" of 0 or more.");
         return new CharacterInfo(row.Name, price,
             Stat(row.Damage, "damage"), Stat(row.Range, "range"), Stat(row.Stability, "stability"));
