@@ -60,6 +60,21 @@ public sealed class CityBuilderTests
     }
 
     [Fact]
+    public void The_kept_meshes_of_a_seed_are_the_ones_its_layout_makes_afresh()
+    {
+        var (host, _) = Build(12);
+        var fresh = CityLayout.Generate(12);
+        var buildings = host.World.FindGameObjectsWithTag("building");
+        for (int i = 0; i < buildings.Count; i += 17)
+        {
+            var kept = buildings[i].GetComponent<MeshRenderer>()!.Mesh!;
+            var made = CityMeshes.Building(fresh.Buildings[i], "fresh").Mesh;
+            Assert.Equal(made.Vertices.ToArray(), kept.Vertices.ToArray());
+            Assert.Equal(made.Colors.ToArray(), kept.Colors.ToArray());
+        }
+    }
+
+    [Fact]
     public void Buildings_stand_on_their_footprints_at_kerb_height()
     {
         var (host, city) = Build(6);

@@ -105,6 +105,34 @@ public sealed class PropsAndAnimationsTests
             Assert.Equal(part, dino.Transform.Find(avatar.PathOf(part))!.GameObject.Name);
     }
 
+    [Theory]
+    [InlineData(HeroForm.Robot, "Hips/LegL", true)]
+    [InlineData(HeroForm.Dino, "Body/LegL", true)]
+    [InlineData(HeroForm.Toy, "Body/LegL", true)]
+    [InlineData(HeroForm.Toy, "Body/Key", false)]
+    [InlineData(HeroForm.Helicopter, "Body/Rotor", false)]
+    [InlineData(HeroForm.Car, HeroParts.WheelFrontLeft, false)]
+    [InlineData(HeroForm.FlyingCar, "CarAnchor/CarBody/WingL", false)]
+    public void Each_form_gets_an_animator_that_moves_its_parts(HeroForm form, string part, bool onlyWhenWalking)
+    {
+        var host = Host();
+        var model = HeroModels.Build(host.World, form, 0);
+        var animator = HeroAnimations.AnimateForm(model, form)!;
+        var moving = model.Transform.Find(part)!;
+        host.Step();
+        var start = moving.LocalRotation;
+        host.RunFor(0.35f);
+        bool movedStanding = Quaternion.Dot(start, moving.LocalRotation) < 0.9999f;
+        animator.SetFloat(HeroAnimations.Forward, 1f);
+        host.RunFor(0.35f);
+        var walking = moving.LocalRotation;
+        host.RunFor(0.2f);
+
+        Assert.Equal(!onlyWhenWalking, movedStanding);
+        Assert.True(Quaternion.Dot(walking, moving.LocalRotation) < 0.9999f, $"{part} does not move");
+        Assert.Null(HeroAnimations.AnimateForm(HeroModels.Build(host.World, HeroForm.Tank, 0), HeroForm.Tank));
+    }
+
     [Fact]
     public void Rotors_and_wheels_turn()
     {

@@ -49,6 +49,47 @@ public static class HeroAnimations
         return animator;
     }
 
+    /// <summary>
+    /// Gives a form's model the animator that suits it: the robot, dino and toy walk by "Forward", the helicopter's
+    /// rotors turn, the wheels of the car and truck roll and the flying car spreads its wings; the tank has none.
+    /// </summary>
+    public static Animator? AnimateForm(GameObject model, HeroForm form) => ControllerFor(form) is { } controller ? Animate(model, controller) : null;
+
+    public static AnimatorController? ControllerFor(HeroForm form) => form switch
+    {
+        HeroForm.Robot => Robot(),
+        HeroForm.Dino => Dino(),
+        HeroForm.Toy => Toy(),
+        HeroForm.Helicopter => Rotors(),
+        HeroForm.Car or HeroForm.MonsterTruck => Wheels(),
+        HeroForm.FlyingCar => Wings(),
+        _ => null,
+    };
+
+    /// <summary>The toy: waddles by "Forward"; its key keeps turning.</summary>
+    public static AnimatorController Toy()
+    {
+        var controller = new AnimatorController("toy").AddFloat(Forward);
+        controller.AddLayer("base")
+            .AddState(Idle, new AnimationClip(Idle, 2f, loop: true,
+            [
+                Track(HeroParts.Key, t => Rotations.FromEuler(0f, 0f, 360f * t)),
+                Track(HeroParts.Head, t => Rotations.FromEuler(0f, 0f, 6f * Wave(t))),
+            ]))
+            .AddState(Walk, new AnimationClip(Walk, 0.6f, loop: true,
+            [
+                Track(HeroParts.Key, t => Rotations.FromEuler(0f, 0f, 360f * t)),
+                Track(HeroParts.LegLeft, t => Rotations.FromEuler(30f * Wave(t), 0f, 0f)),
+                Track(HeroParts.LegRight, t => Rotations.FromEuler(-30f * Wave(t), 0f, 0f)),
+                Track(HeroParts.ArmLeft, t => Rotations.FromEuler(-40f * Wave(t), 0f, -10f)),
+                Track(HeroParts.ArmRight, t => Rotations.FromEuler(40f * Wave(t), 0f, 10f)),
+                Track(HeroParts.Body, t => Rotations.FromEuler(0f, 0f, 7f * Wave(t))),
+            ]))
+            .AddTransition(Idle, Walk, AnimatorCondition.Greater(Forward, 0.1f))
+            .AddTransition(Walk, Idle, AnimatorCondition.Less(Forward, 0.1f));
+        return controller;
+    }
+
     /// <summary>The robot: idle, walk (by "Forward"), aim (bool "aiming"), throw (trigger "throw", fires the axe release), dance.</summary>
     public static AnimatorController Robot()
     {
