@@ -1,42 +1,14 @@
-using System.Numerics;
 using Raptorion.Engine.Core;
-using Raptorion.Engine.Mathematics;
 
 namespace Raptorion.Game.Mission;
 
-/// <summary>The victory dance's stage: it sets up where the hero last stood, and its camera circles the dancer.</summary>
+/// <summary>The victory dance's stage: it sets up on the ground where the hero last stood, facing the same way.</summary>
 public sealed class VictoryStage : Component
 {
-    public Transform? eye;
-    public float orbitDegreesPerSecond = 30f;
-    public float orbitRadius = 7f;
-    public float eyeHeight = 3f;
-
-    private float _angle;
-
     protected override void Start()
     {
-        if (levelmanager.instance?.currentplayer is { } hero && hero.Exists())
-        {
-            var position = hero.Transform.Position;
-            Transform.Position = position with { Y = 0f };
-            _angle = hero.Transform.EulerAngles.Y;
-        }
-        Orbit();
-    }
-
-    protected override void Update()
-    {
-        _angle += orbitDegreesPerSecond * Time.DeltaTime;
-        Orbit();
-    }
-
-    private void Orbit()
-    {
-        if (eye is null) return;
-        var rad = _angle * Rotations.Deg2Rad;
-        var centre = Transform.Position;
-        eye.Position = centre + new Vector3(MathF.Sin(rad) * orbitRadius, eyeHeight, MathF.Cos(rad) * orbitRadius);
-        eye.LookAt(centre + Vector3.UnitY * 1.2f);
+        if (levelmanager.instance?.currentplayer is not { } hero || !hero.Exists()) return;
+        Transform.Position = hero.Transform.Position with { Y = 0f };
+        Transform.Rotation = Engine.Mathematics.Rotations.FromEuler(0f, hero.Transform.EulerAngles.Y, 0f);
     }
 }

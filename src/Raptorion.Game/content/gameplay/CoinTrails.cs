@@ -11,7 +11,6 @@ public static class CoinTrails
 {
     public const float Spacing = 8f;
     public const int Spare = 3;
-    public const float Height = 1f;
 
     // The outer streets run along the city's edge; a coin may lie in their far lane but not past it.
     private const float Reach = CityGrid.HalfExtent + CityGrid.LaneOffset + 0.5f;
@@ -34,7 +33,7 @@ public static class CoinTrails
         float yaw = pose.Yaw * MathF.PI / 180f;
         var forward = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
         var trail = new List<Vector3>(count);
-        var start = pose.Position with { Y = Height };
+        var start = pose.Position with { Y = 0f };
         for (int step = 1; trail.Count < count && step <= count; step++)
         {
             var point = start + forward * (Spacing * step);

@@ -58,7 +58,7 @@ public static class GameplayScene
         {
             var pose = content.PoseOf(m);
             var marker = new GameObject("pos" + m, holder);
-            marker.Transform.LocalPosition = pose.Position + Vector3.UnitY * HeroSlots.StandHeight;
+            marker.Transform.LocalPosition = pose.Position;
             marker.Transform.LocalRotation = Rotations.FromEuler(0f, pose.Yaw, 0f);
             markers[m - 1] = marker;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raptorion.Engine.Animation;
 using Raptorion.Engine.Core;
 using Raptorion.Game.Frontend.Shop;
 using Raptorion.Engine.Physics.Controllers;
@@ -17,11 +18,11 @@ namespace Raptorion.Game.Content.Gameplay;
 /// </summary>
 public static class HeroSlots
 {
-    /// <summary>How high above the street a walking form's origin stands.</summary>
-    public const float StandHeight = 1f;
-
     /// <summary>Where, ahead of the hero, the level manager puts the next pickup.</summary>
     public static readonly Vector3 SpawnOffset = new(0f, 0f, 6f);
+
+    /// <summary>A walking form's capsule; the form's origin is at its feet.</summary>
+    private const float BodyHeight = 2f;
 
     public static void Build(World world, levelmanager level, GameplayHud hud)
     {
@@ -37,6 +38,7 @@ public static class HeroSlots
             if (form == HeroForm.Dino)
             {
                 level.monsters = DinoBodies(world, obj);
+                DinoAnimations(obj, level);
             }
             else
             {
@@ -67,6 +69,7 @@ public static class HeroSlots
         {
             // The fourth body is the mommy variant of the second toy form.
             var body = c < CharacterTable.CharacterCount ? HeroModels.Build(world, HeroForm.Dino, c) : HeroModels.BuildToy(world, 1, 0);
+            body.Name = "body" + c;
             body.Transform.SetParent(dino.Transform, worldPositionStays: false);
             body.SetActive(false);
             bodies[c] = body;
@@ -74,11 +77,38 @@ public static class HeroSlots
         return bodies;
     }
 
+    /// <summary>
+    /// One avatar and controller per body: the dino's animator sits on the form, above the bodies, so each avatar
+    /// reaches its body's parts through the body's name.
+    /// </summary>
+    private static void DinoAnimations(GameObject dino, levelmanager level)
+    {
+        dino.AddComponent<Animator>();
+        for (int c = 0; c < level.monsters.Length; c++)
+        {
+            var body = level.monsters[c]!;
+            var paths = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var part in body.Transform.SelfAndDescendants())
+                if (part != body.Transform) paths.TryAdd(part.GameObject.Name, PathFrom(dino.Transform, part));
+            level.dinoavat[c] = new Avatar(body.Name, paths);
+            level.dinoanim[c] = HeroAnimations.Dino();
+        }
+    }
+
+    private static string PathFrom(Transform root, Transform part)
+    {
+        var names = new List<string>();
+        for (var t = part; t is not null && t != root; t = t.Parent) names.Add(t.GameObject.Name);
+        names.Reverse();
+        return string.Join('/', names);
+    }
+
     private static void MakeWalker(GameObject obj, HeroForm form, GameplayHud hud)
     {
         var body = obj.AddComponent<CharacterController>();
-        body.Height = 2f;
+        body.Height = BodyHeight;
         body.Radius = 0.5f;
+        body.Center = new Vector3(0f, BodyHeight / 2f, 0f);
         if (form == HeroForm.Robot) obj.AddComponent<MovementInput>();
         else obj.AddComponent<ThirdPersonCharacter>();
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Physics;
 
@@ -27,16 +28,18 @@ public static class PickupRotation
         return list;
     }
 
-    /// <summary>A coin lying in the city: a spinning model in a trigger.</summary>
+    /// <summary>A coin in the city: a spinning model in a trigger.</summary>
     public static GameObject Coin(World world) => Trigger(Props.Coin(world), CoinTag);
 
     public static GameObject HealthPack(World world) => Trigger(Props.HealthPack(world), HealthTag);
 
+    // The models stand on the ground; the trigger sits where they float, at the hero's middle.
     private static GameObject Trigger(GameObject model, string tag)
     {
         model.Tag = tag;
         var trigger = model.AddComponent<SphereCollider>();
         trigger.Radius = CoinRadius;
+        trigger.Center = new Vector3(0f, Props.CoinHeight, 0f);
         trigger.IsTrigger = true;
         return model;
     }
