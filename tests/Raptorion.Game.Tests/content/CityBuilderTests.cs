@@ -60,6 +60,17 @@ public sealed class CityBuilderTests
     }
 
     [Fact]
+    public void A_prepared_city_builds_from_the_meshes_made_beforehand()
+    {
+        var layout = CityBuilder.Prepare(31);
+        var (host, city) = Build(31);
+
+        Assert.Same(layout, city.Layout);
+        var first = host.World.FindGameObjectsWithTag("building")[0].GetComponent<MeshRenderer>()!.Mesh;
+        Assert.Same(first, Build(31).Host.World.FindGameObjectsWithTag("building")[0].GetComponent<MeshRenderer>()!.Mesh);
+    }
+
+    [Fact]
     public void The_kept_meshes_of_a_seed_are_the_ones_its_layout_makes_afresh()
     {
         var (host, _) = Build(12);

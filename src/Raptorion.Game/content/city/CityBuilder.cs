@@ -18,6 +18,18 @@ public static class CityBuilder
     public const string RampTag = "ramp";
     private const float RampTriggerClearance = 0.3f;
 
+    /// <summary>
+    /// Makes the city's layout, meshes and textures ahead of time (say, behind a loading panel), so that the
+    /// next <see cref="Build"/> of this seed only has to place objects.
+    /// </summary>
+    public static CityLayout Prepare(int seed)
+    {
+        var looks = CityLooks.For(seed);
+        foreach (var (_, materials) in looks.Blocks.Concat(looks.Buildings).Append(looks.Streets).Append(looks.Ground))
+            foreach (var material in materials) _ = material.MainTexture;
+        return looks.Layout;
+    }
+
     public static City Build(World world, int seed)
     {
         var looks = CityLooks.For(seed);
