@@ -43,9 +43,20 @@ public sealed partial class ScreenSleepInhibitor(ILog log) : IDisposable
         try
         {
             var start = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (string a in new[] { "--what=idle", "--who=Raptorion", "--why=Playing", "--mode=block", "sleep", "infinity" })
+            // The held command ends with this process, so that a crash never leaves the screen kept awake.
+            string pid = Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (string a in new[] { "--what=idle", "--who=Raptorion", "--why=Playing", "--mode=block", "tail", $"--pid={pid}", "-f", "/dev/null" })
                 start.ArgumentList.Add(a);
-            _holder = Process.Start(start);
+            _holder = Process.Start(start)!;
+            // Without a session bus it gives up at once; a holder still running after a moment holds.
+            if (_holder.WaitForExit(300))
+            {
+                string reason = _holder.StandardError.ReadToEnd().Trim();
+                log.Info($"The screen cannot be kept awake on this desktop ({(reason.Length > 0 ? reason : $"exit code {_holder.ExitCode}")}); it may dim while playing.");
+                _holder.Dispose();
+                _holder = null;
+                return;
+            }
             log.Info("The screen is kept awake while playing.");
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
