@@ -45,6 +45,7 @@ public static class HeroSlots
                 for (int c = 0; c < CharacterTable.CharacterCount; c++)
                 {
                     var look = HeroModels.Build(world, form, c);
+                    HeroAnimations.AnimateForm(look, form);
                     look.Transform.SetParent(obj.Transform, worldPositionStays: false);
                     look.SetActive(false);
                     colourLists[c][colourEntry] = look;
@@ -109,8 +110,15 @@ public static class HeroSlots
         body.Height = BodyHeight;
         body.Radius = 0.5f;
         body.Center = new Vector3(0f, BodyHeight / 2f, 0f);
-        if (form == HeroForm.Robot) obj.AddComponent<MovementInput>();
-        else obj.AddComponent<ThirdPersonCharacter>();
+        if (form == HeroForm.Robot)
+        {
+            obj.AddComponent<MovementInput>();
+            obj.AddComponent<WalkAnimation>();
+        }
+        else
+        {
+            obj.AddComponent<ThirdPersonCharacter>();
+        }
 
         var collector = obj.AddComponent<newpick>();
         var spawn = new GameObject("spawnpos", obj);

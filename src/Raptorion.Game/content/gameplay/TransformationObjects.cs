@@ -1,4 +1,7 @@
+using System.Numerics;
+using Raptorion.Engine.Animation;
 using Raptorion.Engine.Core;
+using Raptorion.Engine.Mathematics;
 using Raptorion.Game.Frontend.Shop;
 using Raptorion.Game.Forms;
 using Raptorion.Game.Mission;
@@ -27,7 +30,9 @@ public static class TransformationObjects
         var (from, to) = Morphs[entry];
         var morph = new GameObject("morph", root);
         var shell = HeroModels.Build(world, to, 0);
+        shell.Name = "shell";
         shell.Transform.SetParent(morph.Transform, worldPositionStays: false);
+        morph.AddComponent<Animator>().Controller = MorphStates();
 
         var looks = new GameObject?[CharacterTable.CharacterCount];
         for (int c = 0; c < looks.Length; c++)
@@ -41,4 +46,26 @@ public static class TransformationObjects
         if (entry >= 4) root.AddComponent<dummyz>().dummyrobo = looks;
         return root;
     }
+
+    /// <summary>The toy transformations play "rt" (robot to toy) and "rt1" (back); the others play "rt" when shown.</summary>
+    private static AnimatorController MorphStates()
+    {
+        var states = new AnimatorController("morph");
+        states.AddLayer("Base").AddState(Forward, Morph(Forward, grow: true)).AddState(Back, Morph(Back, grow: false));
+        return states;
+    }
+
+    // The new form spins up out of a glint, or back down into one.
+    private static AnimationClip Morph(string name, bool grow) => new(name, MorphSeconds, loop: false,
+    [
+        new ClipTrack("shell", t =>
+        {
+            float size = 0.15f + 0.85f * (grow ? t * t : (1f - t) * (1f - t));
+            return new PartPose(LocalScale: new Vector3(size), LocalRotation: Rotations.FromEuler(0f, 720f * t, 0f));
+        }),
+    ]);
+
+    public const string Forward = "rt";
+    public const string Back = "rt1";
+    public const float MorphSeconds = 4f;
 }
