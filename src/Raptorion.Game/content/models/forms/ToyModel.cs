@@ -22,7 +22,8 @@ internal static class ToyModel
             .Mesh(Shapes.Ball, new Vector3(0, 0.35f, 0.38f), new Vector3(0.35f, 0.35f, 0.12f), c.Trim));
 
         kit.Part(HeroParts.Head, body, new Vector3(0, 0.7f, 0), s => s
-            .With(skin, Primitives.Cube, new Vector3(0, 0.38f, 0), new Vector3(0.95f, 0.75f, 0.85f), Color.White)
+            .Mesh(Shapes.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(0.55f, 0.1f, 0.55f), c.Dark)
+            .With(skin, Shapes.Ball, new Vector3(0, 0.42f, 0), new Vector3(1.0f, 0.82f, 0.9f), Color.White)
             .Mesh(Shapes.Ball, new Vector3(-0.28f, 0.78f, 0), new Vector3(0.28f, 0.28f, 0.2f), c.Secondary)
             .Mesh(Shapes.Ball, new Vector3(0.28f, 0.78f, 0), new Vector3(0.28f, 0.28f, 0.2f), c.Secondary)
             .Glow(Shapes.Ball, new Vector3(-0.2f, 0.45f, 0.43f), new Vector3(0.18f, 0.18f, 0.06f), c.Glow)
