@@ -13,8 +13,6 @@ internal sealed class GpuMeshCache : IDisposable
 {
     private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
 
-    public int Count => _entries.Count;
-
     /// <summary>The uploaded parts of one sub-mesh of <paramref name="mesh"/>.</summary>
     public RlMesh[] Get(Mesh mesh, int subMesh, int frame)
     {

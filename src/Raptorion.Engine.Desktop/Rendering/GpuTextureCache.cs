@@ -18,8 +18,6 @@ public sealed class GpuTextureCache : IDisposable
     /// <summary>The frame being drawn: each texture used in it is kept at least until <see cref="Sweep"/> passes it.</summary>
     internal int Frame { get; set; }
 
-    public int Count => _pictures.Count + _targets.Count;
-
     /// <summary>The GPU texture that shows <paramref name="texture"/>.</summary>
     public RlTexture Get(Texture texture) => texture switch
     {

@@ -44,21 +44,16 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
     public static Color operator *(Color a, float k) => new(a.R * k, a.G * k, a.B * k, a.A);
 
-    public Vector4 ToVector4() => new(R, G, B, A);
     public Vector3 ToVector3() => new(R, G, B);
 
     /// <summary>Clamped 8-bit channels, for textures and vertex colours.</summary>
     public Color32 ToColor32() => new(ToByte(R), ToByte(G), ToByte(B), ToByte(A));
 
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
-
-    public string ToHex() { var c = ToColor32(); return $"#{c.R:X2}{c.G:X2}{c.B:X2}{c.A:X2}"; }
 }
 
 /// <summary>An 8-bit RGBA colour: texture pixels and vertex colours.</summary>
 public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)
 {
     public static readonly Color32 White = new(255, 255, 255);
-
-    public Color ToColor() => Color.FromBytes(R, G, B, A);
 }

@@ -73,9 +73,6 @@ public sealed class MeshRenderer : Component
         }
     }
 
-    /// <summary>False hides the blob shadows and effects tied to this renderer's object as well.</summary>
-    public bool IsVisible => IsActiveAndEnabled && _mesh is not null && _materials.Length > 0;
-
     public Material? MaterialFor(int subMesh) =>
         _materials.Length == 0 ? null : _materials[Math.Min(subMesh, _materials.Length - 1)];
 

@@ -1,4 +1,3 @@
-
 namespace Raptorion.Engine.Rendering;
 
 public enum BlendMode { Opaque, Transparent, Additive }
@@ -45,15 +44,6 @@ public sealed class Material
 
     /// <summary>The texture in the slot, or null when none was set.</summary>
     public Texture? GetTexture(string slot) => _textures.GetValueOrDefault(slot);
-
-    public bool HasTexture(string slot) => GetTexture(slot) is not null;
-
-    public Material Clone(string? name = null)
-    {
-        var copy = new Material(name ?? Name, Color) { EmissionColor = EmissionColor, Blend = Blend, Unlit = Unlit, TextureScale = TextureScale };
-        foreach (var (slot, texture) in _textures) copy._textures[slot] = texture;
-        return copy;
-    }
 
     public override string ToString() => $"Material {Name}";
 }

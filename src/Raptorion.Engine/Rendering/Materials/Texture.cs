@@ -1,4 +1,3 @@
-
 namespace Raptorion.Engine.Rendering;
 
 public enum FilterMode { Point, Bilinear }

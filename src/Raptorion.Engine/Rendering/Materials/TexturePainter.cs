@@ -1,17 +1,10 @@
-
 namespace Raptorion.Engine.Rendering;
 
 /// <summary>Textures generated in code, for models and effects that have no picture files.</summary>
 public static class TexturePainter
 {
-    public static Texture2D Solid(string name, Color color) => new(name, 1, 1, (_, _) => color);
-
     public static Texture2D Checker(string name, int size, int cells, Color a, Color b) =>
         new(name, size, size, (x, y) => ((x * cells / size) + (y * cells / size)) % 2 == 0 ? a : b);
-
-    /// <summary>Bottom-to-top blend from <paramref name="bottom"/> to <paramref name="top"/>.</summary>
-    public static Texture2D VerticalGradient(string name, int height, Color bottom, Color top) =>
-        new(name, 1, height, (_, y) => Color.Lerp(bottom, top, height == 1 ? 0f : y / (float)(height - 1)));
 
     /// <summary>A white disc that fades to clear at its rim: blob shadows and particles.</summary>
     public static Texture2D SoftDisc(string name, int size, float hardness = 0f) =>

@@ -1,4 +1,3 @@
-
 namespace Raptorion.Engine.Rendering;
 
 /// <summary>Cuts a sub-mesh into compact meshes of at most a given vertex count (GPU index buffers of 16 bits hold 65,535).</summary>
