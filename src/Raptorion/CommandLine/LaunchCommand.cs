@@ -42,9 +42,11 @@ public static class LaunchCommand
         instancing.AcceptOnlyFromAmong("on", "off");
         var frameCap = WholeNumber("--frame-cap", "Draw at most this many frames per second (0: no cap).", "FPS", least: 0);
         var mission = WholeNumber("--mission", $"Open this mission (1-{MissionTable.Count}) directly; unlocks nothing.", "N", least: 1);
+        // Reads the token itself: a value the parser already refused must not be asked for again.
         mission.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<int?>() is > MissionTable.Count and var n)
+            if (result.Tokens.Count == 1 && int.TryParse(result.Tokens[0].Value, System.Globalization.CultureInfo.InvariantCulture, out int n)
+                && n > MissionTable.Count)
                 result.AddError($"--mission must be a mission from 1 to {MissionTable.Count}, not {n}.");
         });
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the scripted walker play the hero." };

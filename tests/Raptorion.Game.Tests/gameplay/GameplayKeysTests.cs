@@ -1,0 +1,65 @@
+using Raptorion.Engine.Input;
+using Raptorion.Game.Mission;
+
+namespace Raptorion.Game.Tests.Gameplay;
+
+public class GameplayKeysTests
+{
+    private static void Press(GameplayRun run, Key key)
+    {
+        var devices = InputSystem.For(run.World).Devices;
+        devices[key] = true;
+        run.Host.Step();
+        devices[key] = false;
+        run.Host.Step();
+    }
+
+    private static GameplayRun Briefing(int mission)
+    {
+        var run = GameplayRun.Open(mission, walk: false);
+        run.Pilot.Enabled = false;
+        run.Host.StepFrames(3);
+        return run;
+    }
+
+    [Fact]
+    public void Enter_starts_the_mission_and_escape_pauses_and_resumes()
+    {
+        var run = Briefing(4);
+        var outcomes = run.Level.GetComponent<mygamemanager>()!;
+        Press(run, Key.Enter);
+        Assert.True(run.Started);
+        Assert.False(outcomes.missionpanel!.ActiveSelf);
+
+        Press(run, Key.Escape);
+        Assert.True(outcomes.pausedpanel!.ActiveSelf);
+        Assert.Equal(0f, run.World.Time.TimeScale);
+        Press(run, Key.Escape);
+        Assert.False(outcomes.pausedpanel.ActiveSelf);
+        Assert.Equal(1f, run.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Success_panel_keys_lead_to_the_next_mission()
+    {
+        var run = Briefing(4);
+        Press(run, Key.Enter);
+        run.Level.coinscount(MissionTable.LoadDefault()[4].CoinTarget);
+        Assert.NotNull(run.PlayFor(12f));
+        Press(run, Key.N);
+        run.Host.Step();
+        Assert.Equal(5, run.Host.Preferences.GetInt(PrefKeys.SelectedLevel));
+        Assert.Equal(5, levelmanager.instance!.selectedlevel);
+        Assert.False(TimeController.starttimer);
+    }
+
+    [Fact]
+    public void Space_skips_mission_ones_story()
+    {
+        var run = Briefing(1);
+        Assert.Null(run.Level.currentplayer);
+        Press(run, Key.Space);
+        Assert.Same(run.Level.players[0], run.Level.currentplayer);
+        Assert.False(run.Level.story!.ActiveSelf);
+    }
+}
