@@ -24,8 +24,6 @@ public sealed class WalkPlan
     /// <summary>Index of the point being walked to.</summary>
     public int Next { get; private set; }
 
-    public Vector3 Goal => _points[^1];
-
     /// <summary>The unit direction to walk from <paramref name="position"/>, passing points as they are reached.
     /// The last point is never passed: the walker keeps heading for it until someone ends the plan.</summary>
     public Vector3 Heading(Vector3 position)

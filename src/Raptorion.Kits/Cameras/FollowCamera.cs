@@ -74,7 +74,7 @@ public sealed class FollowCamera : Component
         var rotation = Rotations.FromEuler(MathF.Max(Tilt, MinimumTilt), _yaw, 0f);
         Vector3 back = -Vector3.Transform(Vector3.UnitZ, rotation);
         float distance = Distance;
-        if (World.Physics.Raycast(look, back, out var hit, Distance) && !hit.Collider.IsTrigger && !hit.Transform.IsChildOf(Target.Root))
+        if (World.Physics.Raycast(look, back, out var hit, Distance) && !hit.Collider.IsTrigger && !hit.Transform.IsChildOf(Target))
             distance = MathF.Max(hit.Distance - WallMargin, 1f);
         return look + back * distance;
     }

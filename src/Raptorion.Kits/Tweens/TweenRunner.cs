@@ -7,8 +7,6 @@ public sealed class TweenRunner : Component
 {
     private readonly List<TweenHandle> _tweens = new();
 
-    public int Running => _tweens.Count(t => t.IsPlaying);
-
     internal static TweenRunner On(GameObject target) => target.GetComponent<TweenRunner>() ?? target.AddComponent<TweenRunner>();
 
     internal TweenHandle Run(TweenHandle tween, bool replaceChannel)

@@ -16,8 +16,6 @@ public sealed class MaterialMeshBuilder
         return builder;
     }
 
-    public bool IsEmpty => _parts.TrueForAll(p => p.Builder.IndexCount == 0);
-
     /// <summary>The mesh and the materials for its sub-meshes, in the order the materials were first asked for.</summary>
     public (Mesh Mesh, Material[] Materials) Build(string name)
     {
