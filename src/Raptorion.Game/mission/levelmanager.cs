@@ -24,7 +24,6 @@ public sealed class levelmanager : Component
     public int selectedlevel;
     public int selectedgun;
     public int remaintargets;
-    public int seasonnum;
     public int coinsearned;
     public int[] targets = [];
     public int[] targetcoins = [];

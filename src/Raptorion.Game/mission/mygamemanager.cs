@@ -24,8 +24,6 @@ public sealed class mygamemanager : Component
     public bool soundchk = true;
 
     public Ads_Manager? mediation;
-    public GameObject? interManual;
-    public GameObject? RewardPanel;
     public GameObject? dummy;
 
     private Engine.Preferences.IPreferences Prefs => World.Services.Preferences;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raptorion.Engine.Audio;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Mathematics;
+using Raptorion.Engine.Rendering;
 using Raptorion.Game.Mission;
 using Raptorion.Game.WorldObjects;
 
@@ -41,6 +42,8 @@ public static class GameplayScene
         briefing.bottomstatementsaudio = rows.Select(r => (AudioClip?)BriefingVoice.Clip(r.Voice, r.Briefing)).ToArray();
         clock.timeToCompleteLevels = rows.Select(r => r.TimeLimit).ToArray();
         outcomes.buttonSound = AudioSynth.Click;
+        level.enemycoinsprefab = CoinBurst("enemy coins");
+        level.trafficcoinsprefab = CoinBurst("traffic coins");
 
         var hud = GameplayHud.Build(world, level, outcomes, clock);
         HeroSlots.Build(world, level, hud);
@@ -48,6 +51,27 @@ public static class GameplayScene
         level.currentpickup = level.pickups[^1];
         GameplayPanels.Build(world, level, outcomes, briefing, rows);
     }
+
+    /// <summary>A shower of gold where a paying enemy or car dies; made switched off, shown by whoever pays.</summary>
+    private static Template CoinBurst(string name) => new(name, world =>
+    {
+        var burst = new GameObject(world, name);
+        var sparks = burst.AddComponent<ParticleSystem>();
+        sparks.Loop = false;
+        sparks.Duration = 1f;
+        sparks.EmissionRate = 0f;
+        sparks.Bursts.Add(new ParticleBurst(0f, 40));
+        sparks.Shape = ParticleShape.Sphere;
+        sparks.StartSpeedMin = 3f;
+        sparks.StartSpeedMax = 6f;
+        sparks.StartSizeMin = 0.2f;
+        sparks.StartSizeMax = 0.35f;
+        sparks.StartColor = Palette.Gold;
+        sparks.EndColor = Palette.GoldDark.WithAlpha(0f);
+        sparks.GravityModifier = 1f;
+        burst.SetActive(false);
+        return burst;
+    });
 
     /// <summary>One marker per mission at its start pose; the level manager reads only the local pose.</summary>
     private static GameObject?[] StartPoseMarkers(World world, GameplayContent content)
