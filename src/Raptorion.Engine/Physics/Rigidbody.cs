@@ -268,8 +268,11 @@ public sealed class Rigidbody : Component
         var b = Body!;
         b.SetMassInertia(_mass);
         b.AffectedByGravity = _useGravity;
-        b.EnableCcd = _detection != CollisionDetectionMode.Discrete;
-        b.AllowedMotion = ToMotionAxes(_constraints);
+        // Only changes are passed on: Jitter wakes and resets a body on every write of these.
+        bool ccd = _detection != CollisionDetectionMode.Discrete;
+        if (b.EnableCcd != ccd) b.EnableCcd = ccd;
+        var axes = ToMotionAxes(_constraints);
+        if (b.AllowedMotion != axes) b.AllowedMotion = axes;
         ApplyDamping();
         if (!_isKinematic)
         {

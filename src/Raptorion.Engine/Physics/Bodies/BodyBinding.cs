@@ -26,6 +26,9 @@ internal sealed class BodyBinding
     public Rigidbody? Rigidbody { get; }
     public List<Collider> Colliders { get; } = new();
 
+    /// <summary>The collider, when the body carries exactly one (its shapes then carry no collider of their own).</summary>
+    public Collider? LoneCollider;
+
     /// <summary>Where the body's origin sits in the anchor's frame (world units): the centre of mass of a rigid body.</summary>
     public Vector3 CenterOfMass;
 

@@ -197,6 +197,7 @@ internal sealed class BodyRegistry
             return;
         }
         binding.Colliders.Remove(c);
+        binding.LoneCollider = null;
         foreach (var shape in c.Shapes) binding.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         c.Shapes.Clear();
         QueueRebuild(binding);
@@ -268,7 +269,8 @@ internal sealed class BodyRegistry
         binding.CenterOfMass = _shapeList.Center(solidOnly: binding.Kind == BodyKind.Rigidbody);
         body.Position = binding.AnchorToBodyPosition(anchorPosition, anchorRotation).ToJitter();
         body.Orientation = anchorRotation.ToJitter();
-        var shapes = _shapeList.Build(binding.CenterOfMass);
+        binding.LoneCollider = binding.Colliders.Count == 1 ? binding.Colliders[0] : null;
+        var shapes = _shapeList.Build(binding.CenterOfMass, lone: binding.LoneCollider is not null);
         if (shapes.Count > 0) body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         binding.Rigidbody?.ApplySettings();
         if (binding.Kind != BodyKind.Static) body.SetActivationState(true);

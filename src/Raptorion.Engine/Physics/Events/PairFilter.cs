@@ -23,7 +23,7 @@ internal sealed class PairFilter : IBroadPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (ColliderOf(proxyA) is not { } a || ColliderOf(proxyB) is not { } b) return true;
+        if (ShapeOwner.ColliderOf(proxyA) is not { } a || ShapeOwner.ColliderOf(proxyB) is not { } b) return true;
         if (!Meet(a, b)) return false;
         if (!a.IsTrigger && !b.IsTrigger) return true;
         var shapeA = (RigidBodyShape)proxyA;
@@ -34,17 +34,6 @@ internal sealed class PairFilter : IBroadPhaseFilter
             _triggers.Record(a, b);
         return false;
     }
-
-    // Runs for every nearby pair each step: exact class tests are cheaper than an interface test.
-    private static Collider? ColliderOf(IDynamicTreeProxy proxy) => proxy switch
-    {
-        ColliderBox s => s.Collider,
-        ColliderShape s => s.Collider,
-        ColliderSphere s => s.Collider,
-        ColliderCapsule s => s.Collider,
-        ColliderTriangle s => s.Collider,
-        _ => null,
-    };
 
     public bool Meet(Collider a, Collider b) =>
         _layers.Collides(a.Layer, b.Layer) && (_ignored.Count == 0 || !_ignored.Contains(ColliderPair.PairKey(a, b)));

@@ -57,7 +57,7 @@ internal sealed class TriggerTracker
         foreach (var proxy in queries.Candidates(box, other =>
                      other != placed && (other.IsTrigger || placed.IsTrigger) && other.Binding is { Kind: BodyKind.Static }).ToArray())
         {
-            var other = ((IColliderShape)proxy).Collider;
+            var other = ShapeOwner.ColliderOf(proxy)!;
             if (_meet(placed, other) && ShapesOverlap(placed, other)) Record(placed, other);
         }
     }

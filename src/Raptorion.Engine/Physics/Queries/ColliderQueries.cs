@@ -42,8 +42,8 @@ internal sealed class ColliderQueries
         Use(mask, hitTriggers, exclude, null);
         bool found = _tree.RayCast(origin.ToJitter(), dir.ToJitter(), MathF.Min(maxDistance, float.MaxValue), _rayPre, null,
             out var proxy, out var normal, out float lambda);
-        if (!found || proxy is not IColliderShape cs) return false;
-        hit = new RaycastHit(cs.Collider, origin + dir * lambda, normal.ToNumerics(), lambda);
+        if (!found || ShapeOwner.ColliderOf(proxy) is not { } collider) return false;
+        hit = new RaycastHit(collider, origin + dir * lambda, normal.ToNumerics(), lambda);
         return true;
     }
 
@@ -56,8 +56,8 @@ internal sealed class ColliderQueries
         bool found = _tree.SweepCastCapsule(radius, halfLength, JQuaternion.Identity, center.ToJitter(), direction.ToJitter(), distance, _sweepPre, null,
             out var proxy, out _, out var pointB, out var normal, out float lambda);
         _accept = null;
-        if (!found || proxy is not IColliderShape cs) return false;
-        hit = new RaycastHit(cs.Collider, pointB.ToNumerics(), normal.ToNumerics(), lambda);
+        if (!found || ShapeOwner.ColliderOf(proxy) is not { } collider) return false;
+        hit = new RaycastHit(collider, pointB.ToNumerics(), normal.ToNumerics(), lambda);
         return true;
     }
 
@@ -71,13 +71,13 @@ internal sealed class ColliderQueries
         var position = center.ToJitter();
         foreach (var proxy in Candidates(box))
         {
-            var cs = (IColliderShape)proxy;
-            if (_seen.Contains(cs.Collider)) continue;
+            var collider = ShapeOwner.ColliderOf(proxy)!;
+            if (_seen.Contains(collider)) continue;
             var shape = (RigidBodyShape)proxy;
             var body = shape.RigidBody;
             if (!NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, position, body.Position)) continue;
-            _seen.Add(cs.Collider);
-            found.Add(cs.Collider);
+            _seen.Add(collider);
+            found.Add(collider);
         }
         _seen.Clear();
         return found.ToArray();
@@ -110,8 +110,7 @@ internal sealed class ColliderQueries
 
     private bool Passes(IDynamicTreeProxy proxy)
     {
-        if (proxy is not IColliderShape cs) return false;
-        var c = cs.Collider;
+        if (ShapeOwner.ColliderOf(proxy) is not { } c) return false;
         if (_accept is not null) return _accept(c);
         if ((_mask & (1 << c.Layer)) == 0) return false;
         if (c.IsTrigger && !_hitTriggers) return false;

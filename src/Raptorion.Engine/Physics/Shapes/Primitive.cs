@@ -36,19 +36,11 @@ internal readonly record struct Primitive(PrimitiveKind Kind, Vector3 Size)
         _ => MathF.PI * Size.X * Size.X * (Size.Y + 4f / 3f * Size.X),
     };
 
-    /// <summary>The plain Jitter shape, to be placed inside a transformed shape.</summary>
+    /// <summary>Jitter's own shape for it.</summary>
     public RigidBodyShape Create() => Kind switch
     {
         PrimitiveKind.Box => new BoxShape(Size.X, Size.Y, Size.Z),
         PrimitiveKind.Sphere => new SphereShape(Size.X),
         _ => new CapsuleShape(Size.X, Size.Y),
-    };
-
-    /// <summary>The shape itself carrying its collider, for a primitive at its body's origin (no transform to pay for).</summary>
-    public RigidBodyShape Create(Collider owner) => Kind switch
-    {
-        PrimitiveKind.Box => new ColliderBox(owner, Size),
-        PrimitiveKind.Sphere => new ColliderSphere(owner, Size.X),
-        _ => new ColliderCapsule(owner, Size.X, Size.Y),
     };
 }

@@ -6,8 +6,8 @@ namespace Raptorion.Engine.Physics.Shapes;
 /// <summary>
 /// Collects the shapes of a body's colliders in the body's frame. A collider describes its primitives in its own
 /// (scaled) frame; this places them with the collider's pose relative to the body, then builds the Jitter shapes,
-/// moved so that the body's origin is its centre of mass. A primitive left at the origin is used as it is, since a
-/// transformed shape costs more in every contact test.
+/// moved so that the body's origin is its centre of mass. The lone primitive of a body, left at its origin, is used
+/// as it is, since a transformed shape costs more in every contact test (<see cref="ShapeOwner"/> finds its collider).
 /// </summary>
 internal sealed class ShapeList
 {
@@ -31,7 +31,7 @@ internal sealed class ShapeList
     public void Add(Primitive primitive, Vector3 localCenter, Quaternion localRotation) =>
         _placements.Add(new Placement(_collider, primitive, _offset + Vector3.Transform(localCenter, _rotation), Quaternion.Concatenate(localRotation, _rotation)));
 
-    /// <summary>Triangles given in the body's frame already (static meshes).</summary>
+    /// <summary>Triangles given in the body's frame already (static meshes, always alone on their body).</summary>
     public void AddTriangles(TriangleMesh mesh) => _meshes.Add((_collider, mesh));
 
     /// <summary>The centre of the primitives weighted by volume: of the solid ones only for a body's centre of mass.</summary>
@@ -49,16 +49,20 @@ internal sealed class ShapeList
         return total > 0f ? weighted / total : Vector3.Zero;
     }
 
-    /// <summary>Makes the Jitter shapes with the body's origin at <paramref name="origin"/>, each also listed on its collider.</summary>
-    public List<RigidBodyShape> Build(Vector3 origin)
+    /// <summary>
+    /// Makes the Jitter shapes with the body's origin at <paramref name="origin"/>, each also listed on its collider.
+    /// With <paramref name="lone"/> (one collider on the body) a primitive at the origin goes in as it is.
+    /// </summary>
+    public List<RigidBodyShape> Build(Vector3 origin, bool lone)
     {
         var shapes = new List<RigidBodyShape>(_placements.Count);
+        lone &= _placements.Count == 1;
         foreach (var p in _placements)
         {
             Vector3 position = p.Position - origin;
             bool atOrigin = position.LengthSquared() < 1e-12f && MathF.Abs(MathF.Abs(p.Rotation.W) - 1f) < 1e-6f;
-            var shape = atOrigin
-                ? p.Primitive.Create(p.Collider)
+            var shape = lone && atOrigin
+                ? p.Primitive.Create()
                 : new ColliderShape(p.Collider, p.Primitive.Create(), position.ToJitter(), p.Rotation.ToJitterMatrix());
             shapes.Add(shape);
             p.Collider.Shapes.Add(shape);
@@ -67,7 +71,7 @@ internal sealed class ShapeList
         {
             for (int i = 0; i < mesh.Indices.Length; i++)
             {
-                var triangle = new ColliderTriangle(collider, mesh, i);
+                var triangle = new TriangleShape(mesh, i);
                 shapes.Add(triangle);
                 collider.Shapes.Add(triangle);
             }
