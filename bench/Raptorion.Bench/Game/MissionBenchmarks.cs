@@ -30,12 +30,15 @@ public class MissionBenchmarks
         Open().Load(GameScenes.Gameplay).StepFrames(2, Frame);
         _playing = Open();
         MissionAutopilot.Attach(_playing.World, walk: true);
+        _playing.Load(GameScenes.Gameplay);
         // Past the briefing and into the walk; the mission must stay in play for every measured frame.
-        _playing.RunUntil(() => TimeController.starttimer, 30f, Frame);
+        if (!_playing.RunUntil(() => TimeController.starttimer, 30f, Frame))
+            throw new InvalidOperationException("The mission never started.");
         var level = levelmanager.instance!;
         level.targetcoins[Mission - 1] = int.MaxValue;
         level.GetComponent<TimeController>()!.timeToCompleteLevel = float.MaxValue;
         _playing.StepFrames(200, Frame);
+        if (level.coinsearned == 0) throw new InvalidOperationException("The walker collected nothing: the frame would not be one of play.");
     }
 
     private HeadlessHost Open()
