@@ -11,19 +11,20 @@ using JitterWorld = Jitter2.World;
 namespace Raptorion.Bench.Physics;
 
 /// <summary>
-/// 500 dynamic boxes falling onto a static city of 400 buildings, for 150 steps (3 s: they fall, land and pile up).
+/// 500 dynamic boxes falling onto the middle of a static city of 400 buildings, for 250 steps (5 s: they fall, land on
+/// roofs and streets and pile up).
 /// Bare Jitter2 against the engine's layer (components, pose sync, contact reports to a listener on every box).
-/// Divide by 150 for the cost of one step.
+/// Each operation is one step.
 /// </summary>
 [SimpleJob(warmupCount: 6, iterationCount: 20)]
 [MemoryDiagnoser]
 [MinColumn, MedianColumn]
 public class BoxRainBenchmarks
 {
-    private const int Steps = 150;
+    private const int Steps = 250;
     private const float Step = 0.02f;
     private static readonly (Vector3 center, Vector3 size)[] City = CityLayout.Buildings(400);
-    private static readonly Vector3[] Drops = CityLayout.Drops(500, 120f);
+    private static readonly Vector3[] Drops = CityLayout.Drops(500, 30f);
 
     private JitterWorld _bare = null!;
     private HeadlessHost _host = null!;

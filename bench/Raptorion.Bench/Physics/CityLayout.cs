@@ -21,13 +21,13 @@ internal static class CityLayout
         return list;
     }
 
-    /// <summary>Unit boxes over the city, between 35 and 60 m up.</summary>
+    /// <summary>Unit boxes over the middle of the city, between 32 and 52 m up (just above the tallest roofs).</summary>
     public static Vector3[] Drops(int count, float halfWidth, int seed = 11)
     {
         var random = new Random(seed);
         var list = new Vector3[count];
         for (int i = 0; i < count; i++)
-            list[i] = new Vector3(((float)random.NextDouble() * 2f - 1f) * halfWidth, 35f + (float)random.NextDouble() * 25f, ((float)random.NextDouble() * 2f - 1f) * halfWidth);
+            list[i] = new Vector3(((float)random.NextDouble() * 2f - 1f) * halfWidth, 32f + (float)random.NextDouble() * 20f, ((float)random.NextDouble() * 2f - 1f) * halfWidth);
         return list;
     }
 }
