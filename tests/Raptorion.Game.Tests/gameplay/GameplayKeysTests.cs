@@ -62,4 +62,19 @@ public class GameplayKeysTests
         Assert.Same(run.Level.players[0], run.Level.currentplayer);
         Assert.False(run.Level.story!.ActiveSelf);
     }
+
+    [Fact]
+    public void B_brings_the_briefing_back_and_enter_plays_on()
+    {
+        var run = Briefing(4);
+        var outcomes = run.Level.GetComponent<mygamemanager>()!;
+        Press(run, Key.Enter);
+        Press(run, Key.B);
+        Assert.True(outcomes.missionpanel!.ActiveSelf);
+        Assert.Equal(0f, run.World.Time.TimeScale);
+        Press(run, Key.Enter);
+        Assert.False(outcomes.missionpanel.ActiveSelf);
+        Assert.False(outcomes.pausedpanel!.ActiveSelf);
+        Assert.Equal(1f, run.World.Time.TimeScale);
+    }
 }

@@ -70,6 +70,9 @@ public sealed class GameplayHud
         var pause = Button(overlay.Transform, "pause", "II", TopRight, new Vector2(-16f, -16f), new Vector2(72f, 72f), outcomes.Paused,
             Key.Escape, ButtonTone.Secondary);
         pause.BoundButton = "Pause";
+        // The briefing again, mid-mission: the game waits under it until Start Mission.
+        Button(overlay.Transform, "mission", "BRIEFING", TopRight, new Vector2(-100f, -16f), new Vector2(150f, 72f), outcomes.Mission,
+            Key.B, ButtonTone.Secondary);
         level.transformationbar = TransformationBar(overlay.Transform, level);
         level.minimap = Minimap(world, root.Transform);
 

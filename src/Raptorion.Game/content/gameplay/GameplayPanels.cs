@@ -71,12 +71,11 @@ public static class GameplayPanels
     private static GameObject Paused(Transform root, mygamemanager outcomes)
     {
         var veil = Veil(root, "pausedpanel");
-        var card = TitledPanel(veil.Transform, "card", "PAUSED", Centre, Vector2.Zero, new Vector2(440f, 90f + 4 * ButtonStep));
+        var card = TitledPanel(veil.Transform, "card", "PAUSED", Centre, Vector2.Zero, new Vector2(440f, 90f + 3 * ButtonStep));
         var resume = Button(card.Transform, "resume", "RESUME", Top, new Vector2(0f, -80f), ButtonSize, outcomes.Resume, Key.Escape, ButtonTone.Good);
         resume.BoundButton = "Pause";
-        Button(card.Transform, "briefing", "BRIEFING", Top, new Vector2(0f, -80f - ButtonStep), ButtonSize, outcomes.Mission, Key.B, ButtonTone.Secondary);
-        Button(card.Transform, "restart", "RESTART", Top, new Vector2(0f, -80f - 2 * ButtonStep), ButtonSize, outcomes.Restart, Key.R, ButtonTone.Secondary);
-        Button(card.Transform, "home", "HOME", Top, new Vector2(0f, -80f - 3 * ButtonStep), ButtonSize, outcomes.Home, Key.H, ButtonTone.Secondary);
+        Button(card.Transform, "restart", "RESTART", Top, new Vector2(0f, -80f - ButtonStep), ButtonSize, outcomes.Restart, Key.R, ButtonTone.Secondary);
+        Button(card.Transform, "home", "HOME", Top, new Vector2(0f, -80f - 2 * ButtonStep), ButtonSize, outcomes.Home, Key.H, ButtonTone.Secondary);
         veil.GameObject.SetActive(false);
         return veil.GameObject;
     }
