@@ -166,15 +166,17 @@ internal static class CityMeshes
         }
     }
 
+    /// <summary>A square post with an arm over the street and a lamp whose underside glows: four boxes' worth, as there are hundreds.</summary>
     private static void Lamp(MeshBuilder flat, MeshBuilder glow, Vector3 foot, float yaw)
     {
         var turn = Rotations.FromEuler(0f, yaw, 0f);
         Vector3 out1 = Vector3.Transform(Vector3.UnitZ, turn);
-        Shapes.Add(flat, Shapes.Post, foot + new Vector3(0, LampHeight / 2f, 0), new Vector3(0.18f, LampHeight, 0.18f), Palette.LampPole);
-        Shapes.Add(flat, Shapes.Post, foot + new Vector3(0, 0.3f, 0), new Vector3(0.32f, 0.6f, 0.32f), Palette.LampPole);
+        Vector3 across = Vector3.Transform(Vector3.UnitX, turn);
+        Shapes.Box(flat, foot + new Vector3(0, LampHeight / 2f, 0), new Vector3(0.2f, LampHeight, 0.2f), turn, Palette.LampPole);
         Shapes.Box(flat, foot + new Vector3(0, LampHeight, 0) + out1 * 0.8f, new Vector3(0.1f, 0.1f, 1.7f), turn, Palette.LampPole);
         Shapes.Box(flat, foot + new Vector3(0, LampHeight - 0.05f, 0) + out1 * 1.6f, new Vector3(0.5f, 0.18f, 0.8f), turn, Palette.LampPole);
-        Shapes.Box(glow, foot + new Vector3(0, LampHeight - 0.15f, 0) + out1 * 1.6f, new Vector3(0.4f, 0.04f, 0.7f), turn, Palette.LampLight);
+        Vector3 corner = foot + new Vector3(0, LampHeight - 0.15f, 0) + out1 * 1.25f - across * 0.2f;
+        Shapes.Quad(glow, corner, across * 0.4f, out1 * 0.7f, -Vector3.UnitY, Vector2.Zero, Vector2.One, Palette.LampLight);
     }
 
     private static void Bench(MeshBuilder b, Vector3 foot, float yaw)
