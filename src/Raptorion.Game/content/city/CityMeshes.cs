@@ -38,7 +38,7 @@ internal static class CityMeshes
         }
 
         // Roof, parapet and the boxes on top.
-        Shapes.Box(flat, new Vector3(0, h - 0.05f, 0), new Vector3(w - 0.02f, 0.1f, d - 0.02f), Palette.Roof);
+        Shapes.Box(flat, new Vector3(0, h - 0.05f, 0), new Vector3(w - 0.02f, 0.1f, d - 0.02f), Color.Lerp(Palette.Roof, wall, 0.25f));
         float py = h + ParapetHeight / 2f;
         Shapes.Box(flat, new Vector3(0, py, d / 2f - ParapetThickness / 2f), new Vector3(w, ParapetHeight, ParapetThickness), trim);
         Shapes.Box(flat, new Vector3(0, py, -d / 2f + ParapetThickness / 2f), new Vector3(w, ParapetHeight, ParapetThickness), trim);
