@@ -156,6 +156,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         _opaque.Clear();
         _transparent.Clear();
+        _materialOrder.Clear();
+        _meshOrder.Clear();
         Vector3 eye = camera.Transform.Position;
         var renderers = registry.Renderers.Items;
         for (int i = 0; i < renderers.Count; i++)
@@ -169,10 +171,13 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             var model = r.Transform.LocalToWorld;
+            int meshOrder = OrderOf(_meshOrder, mesh);
             for (int sub = 0; sub < mesh.SubMeshCount; sub++)
             {
                 var material = r.MaterialFor(sub)!;
-                var item = new DrawItem(mesh, sub, material, model, Vector3.DistanceSquared(bounds.Center, eye));
+                // Same material, then same mesh, side by side: runs of identical pairs can go in one instanced call.
+                long sortKey = ((long)OrderOf(_materialOrder, material) << 40) | ((long)meshOrder << 8) | (long)Math.Min(sub, 255);
+                var item = new DrawItem(mesh, sub, material, model, Vector3.DistanceSquared(bounds.Center, eye), sortKey);
                 (material.Blend == Engine.Rendering.BlendMode.Opaque ? _opaque : _transparent).Add(item);
             }
         }
@@ -180,16 +185,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawOpaque()
     {
-        _materialOrder.Clear();
-        _meshOrder.Clear();
-        // Same material, then same mesh, side by side: runs of identical pairs can go in one instanced call.
-        _opaque.Sort((a, b) =>
-        {
-            int byMaterial = OrderOf(_materialOrder, a.Material).CompareTo(OrderOf(_materialOrder, b.Material));
-            if (byMaterial != 0) return byMaterial;
-            int byMesh = OrderOf(_meshOrder, a.Mesh).CompareTo(OrderOf(_meshOrder, b.Mesh));
-            return byMesh != 0 ? byMesh : a.SubMesh.CompareTo(b.SubMesh);
-        });
+        _opaque.Sort((a, b) => a.SortKey.CompareTo(b.SortKey));
         EngineMaterial? bound = null;
         int start = 0;
         while (start < _opaque.Count)
@@ -260,7 +256,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawStaticBatches(StaticBatchSet batches, EngineCamera camera, in Frustum frustum, bool transparent)
     {
-        // Nearest first: the depth test then drops hidden city pixels before they are shaded.
+        // Nearest first: the depth test then drops hidden pixels before they are shaded.
         Vector3 eye = camera.Transform.Position;
         _batchOrder.Clear();
         foreach (var batch in batches.Batches)
@@ -272,7 +268,8 @@ internal sealed class SceneRenderer : IDisposable
                 Stats.Culled++;
                 continue;
             }
-            _batchOrder.Add((distance, batch));
+            // By centre, so that a ground under everything (near by its edge) comes after what stands on it.
+            _batchOrder.Add((Vector3.DistanceSquared(eye, batch.Bounds.Center), batch));
         }
         _batchOrder.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         var identity = RaylibSpace.ToRaylib(RaylibSpace.ModelMatrix(Matrix4x4.Identity));
@@ -324,7 +321,7 @@ internal sealed class SceneRenderer : IDisposable
         _sky.Dispose();
     }
 
-    private readonly record struct DrawItem(Engine.Rendering.Mesh Mesh, int SubMesh, EngineMaterial Material, Matrix4x4 Model, float DistanceSquared)
+    private readonly record struct DrawItem(Engine.Rendering.Mesh Mesh, int SubMesh, EngineMaterial Material, Matrix4x4 Model, float DistanceSquared, long SortKey)
     {
         public bool SameBatch(in DrawItem other) =>
             ReferenceEquals(Mesh, other.Mesh) && SubMesh == other.SubMesh && ReferenceEquals(Material, other.Material);
