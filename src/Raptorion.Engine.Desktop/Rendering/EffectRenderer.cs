@@ -12,6 +12,7 @@ namespace Raptorion.Engine.Desktop.Rendering;
 /// </summary>
 internal sealed class EffectRenderer
 {
+    private static readonly EngineBlend[] BlendPasses = [EngineBlend.Transparent, EngineBlend.Additive];
     private readonly Engine.Rendering.Texture2D _disc = TexturePainter.SoftDisc("Soft disc", 64);
     private readonly Engine.Rendering.Texture2D _shadow = TexturePainter.SoftDisc("Blob shadow", 64, 0.2f);
 
@@ -22,7 +23,7 @@ internal sealed class EffectRenderer
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         DrawShadows(registry.Shadows.Items, textures.Get(_shadow));
-        foreach (var mode in new[] { EngineBlend.Transparent, EngineBlend.Additive })
+        foreach (var mode in BlendPasses)
         {
             Raylib.BeginBlendMode(mode == EngineBlend.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
             foreach (var system in registry.Particles.Items)

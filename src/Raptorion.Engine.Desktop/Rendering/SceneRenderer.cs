@@ -295,7 +295,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Merges changed static batches and frees the GPU copies of the merges they replace.</summary>
     private void UploadStaticBatches(StaticBatchSet batches)
     {
-        if (batches.IsDirty) batches.Rebuild();
+        if (!batches.IsDirty) return;
+        batches.Rebuild();
         foreach (var (batch, meshes) in _uploadedBatches.ToArray())
         {
             if (ReferenceEquals(batch.Meshes, meshes)) continue;
