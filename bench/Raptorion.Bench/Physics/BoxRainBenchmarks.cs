@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Hosting;
@@ -23,7 +22,9 @@ public class BoxRainBenchmarks
 {
     private const int Steps = 250;
     private const float Step = 0.02f;
-    private static readonly (Vector3 center, Vector3 size)[] City = CityLayout.Buildings(400);
+    // The city and the ground under it.
+    private static readonly (Vector3 center, Vector3 size)[] City =
+        [.. CityLayout.Buildings(400), (new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 400f))];
     private static readonly Vector3[] Drops = CityLayout.Drops(500, 30f);
 
     private JitterWorld _bare = null!;
@@ -33,17 +34,7 @@ public class BoxRainBenchmarks
     public void SetUpBare()
     {
         _bare = new JitterWorld { SubstepCount = 2, AllowDeactivation = true };
-        foreach (var (center, size) in City)
-        {
-            var body = _bare.CreateRigidBody();
-            body.Position = new JVector(center.X, center.Y, center.Z);
-            body.MotionType = MotionType.Static;
-            body.AddShape(new BoxShape(size.X, size.Y, size.Z));
-        }
-        var ground = _bare.CreateRigidBody();
-        ground.Position = new JVector(0f, -0.5f, 0f);
-        ground.MotionType = MotionType.Static;
-        ground.AddShape(new BoxShape(400f, 1f, 400f));
+        CityLayout.AddStatic(_bare, City);
         foreach (var p in Drops)
         {
             var body = _bare.CreateRigidBody();
@@ -66,15 +57,7 @@ public class BoxRainBenchmarks
         _host = new HeadlessHost { FrameDelta = Step };
         _host.Load("rain", world =>
         {
-            foreach (var (center, size) in City)
-            {
-                var building = new GameObject(world, "building");
-                building.Transform.Position = center;
-                building.AddComponent<BoxCollider>().Size = size;
-            }
-            var ground = new GameObject(world, "ground");
-            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+            CityLayout.AddStatic(world, City);
             foreach (var p in Drops)
             {
                 var box = new GameObject(world, "box");

@@ -1,11 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
-using Raptorion.Engine.Core;
 using Raptorion.Engine.Hosting;
-using Raptorion.Engine.Physics;
 using JitterWorld = Jitter2.World;
 
 namespace Raptorion.Bench.Physics;
@@ -24,23 +19,9 @@ public class StaticCityBenchmarks
     public void SetUp()
     {
         _bare = new JitterWorld { SubstepCount = 2, AllowDeactivation = true };
-        foreach (var (center, size) in City)
-        {
-            var body = _bare.CreateRigidBody();
-            body.Position = new JVector(center.X, center.Y, center.Z);
-            body.MotionType = MotionType.Static;
-            body.AddShape(new BoxShape(size.X, size.Y, size.Z));
-        }
+        CityLayout.AddStatic(_bare, City);
         _host = new HeadlessHost { FrameDelta = 0.02f };
-        _host.Load("city", world =>
-        {
-            foreach (var (center, size) in City)
-            {
-                var building = new GameObject(world, "building");
-                building.Transform.Position = center;
-                building.AddComponent<BoxCollider>().Size = size;
-            }
-        });
+        _host.Load("city", world => CityLayout.AddStatic(world, City));
         for (int i = 0; i < 50; i++)
         {
             _bare.Step(0.02f, false);

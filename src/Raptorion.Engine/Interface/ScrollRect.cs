@@ -46,23 +46,13 @@ public sealed class ScrollRect : Component
     public Scrollbar? HorizontalScrollbar
     {
         get => _horizontalBar;
-        set
-        {
-            _horizontalBar?.OnValueChanged.RemoveListener(FollowHorizontalBar);
-            _horizontalBar = value;
-            value?.OnValueChanged.AddListener(FollowHorizontalBar);
-        }
+        set => Rebind(ref _horizontalBar, value, FollowHorizontalBar);
     }
 
     public Scrollbar? VerticalScrollbar
     {
         get => _verticalBar;
-        set
-        {
-            _verticalBar?.OnValueChanged.RemoveListener(FollowVerticalBar);
-            _verticalBar = value;
-            value?.OnValueChanged.AddListener(FollowVerticalBar);
-        }
+        set => Rebind(ref _verticalBar, value, FollowVerticalBar);
     }
 
     /// <summary>How far the content can move, in canvas units (from the last layout).</summary>
@@ -71,8 +61,7 @@ public sealed class ScrollRect : Component
         get
         {
             if (_content is null) return Vector2.Zero;
-            Vector2 view = (_viewport ?? GetComponent<RectTransform>())?.Size ?? Vector2.Zero;
-            return Vector2.Max(Vector2.Zero, _content.Size - view);
+            return Vector2.Max(Vector2.Zero, _content.Size - ViewSize());
         }
     }
 
@@ -126,11 +115,21 @@ public sealed class ScrollRect : Component
     private void FollowHorizontalBar(float value) => HorizontalNormalizedPosition = value;
     private void FollowVerticalBar(float value) => VerticalNormalizedPosition = value;
 
+    private static void Rebind(ref Scrollbar? bar, Scrollbar? value, Action<float> follow)
+    {
+        bar?.OnValueChanged.RemoveListener(follow);
+        bar = value;
+        value?.OnValueChanged.AddListener(follow);
+    }
+
+    /// <summary>The clipping area's size: the viewport's, or this object's own without one.</summary>
+    private Vector2 ViewSize() => (_viewport ?? GetComponent<RectTransform>())?.Size ?? Vector2.Zero;
+
     /// <summary>Keeps the bars' handle sizes and places in step with the content (called after each layout).</summary>
     internal void SyncBars()
     {
         if (_content is null) return;
-        Vector2 view = (_viewport ?? GetComponent<RectTransform>())?.Size ?? Vector2.Zero;
+        Vector2 view = ViewSize();
         Vector2 content = Vector2.Max(_content.Size, Vector2.One);
         if (_horizontalBar is not null)
         {

@@ -4,16 +4,9 @@ using Raptorion.Engine.Physics.Shapes;
 namespace Raptorion.Engine.Physics;
 
 /// <summary>A box of <see cref="Size"/> (full lengths, in the object's local units) around <see cref="Center"/>.</summary>
-public sealed class BoxCollider : Collider
+public sealed class BoxCollider : CenteredCollider
 {
-    private Vector3 _center;
     private Vector3 _size = Vector3.One;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set { _center = value; ShapeChanged(); }
-    }
 
     public Vector3 Size
     {
@@ -31,6 +24,6 @@ public sealed class BoxCollider : Collider
     internal override void BuildShapes(ShapeList shapes, Vector3 scale)
     {
         Vector3 size = Vector3.Abs(_size * scale);
-        shapes.Add(Primitive.Box(size), _center * scale, Quaternion.Identity);
+        shapes.Add(Primitive.Box(size), Center * scale, Quaternion.Identity);
     }
 }

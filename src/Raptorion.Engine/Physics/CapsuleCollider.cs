@@ -7,24 +7,10 @@ namespace Raptorion.Engine.Physics;
 /// A capsule of <see cref="Radius"/> whose full <see cref="Height"/> (caps included) runs along <see cref="Direction"/>.
 /// A height of at most twice the radius is a sphere.
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : RoundCollider
 {
-    private Vector3 _center;
-    private float _radius = 0.5f;
     private float _height = 2f;
     private CapsuleDirection _direction = CapsuleDirection.Y;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set { _center = value; ShapeChanged(); }
-    }
-
-    public float Radius
-    {
-        get => _radius;
-        set { RequirePositive(value, nameof(Radius)); _radius = value; ShapeChanged(); }
-    }
 
     public float Height
     {
@@ -47,7 +33,7 @@ public sealed class CapsuleCollider : Collider
             CapsuleDirection.Z => (s.Z, MathF.Max(s.X, s.Y)),
             _ => (s.Y, MathF.Max(s.X, s.Z)),
         };
-        shapes.Add(Primitive.Capsule(_radius * across, _height * along), _center * scale, AxisRotation(_direction));
+        shapes.Add(Primitive.Capsule(Radius * across, _height * along), Center * scale, AxisRotation(_direction));
     }
 
     // Jitter's capsule runs along Y.

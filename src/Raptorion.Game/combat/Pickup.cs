@@ -2,7 +2,7 @@ using Raptorion.Engine.Interface;
 
 namespace Raptorion.Game.Combat;
 
-/// <summary>What the two collectors share: a coin's worth, the notice time, and a health pack's healing.</summary>
+/// <summary>The numbers the collectors share: a coin's worth, the notice time, and a health pack's healing.</summary>
 public static class Pickup
 {
     public const int CoinValue = 100;

@@ -1,5 +1,4 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
+using Raptorion.Game.Data;
 
 namespace Raptorion.Game.Mission;
 
@@ -43,34 +42,14 @@ public sealed class MissionTable
     };
 
     /// <summary>The table shipped beside the game.</summary>
-    public static MissionTable LoadDefault() => Load(Path.Combine(AppContext.BaseDirectory, "data", DefaultFileName));
+    public static MissionTable LoadDefault() => Load(DesignerTable.DefaultPath(DefaultFileName));
 
-    public static MissionTable Load(string path)
-    {
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new MissionTableException(path, $"cannot be read: {e.Message}");
-        }
-        return Parse(json, path);
-    }
+    public static MissionTable Load(string path) => Parse(DesignerTable.ReadText(path, Fail), path);
 
     /// <summary>Parses and checks a table; <paramref name="source"/> names it in the errors.</summary>
     public static MissionTable Parse(string json, string source)
     {
-        FileShape? shape;
-        try
-        {
-            shape = JsonSerializer.Deserialize<FileShape>(json, JsonOptions);
-        }
-        catch (JsonException e)
-        {
-            throw new MissionTableException(source, $"is not a valid mission table: {e.Message}");
-        }
+        var shape = DesignerTable.Deserialize<FileShape>(json, source, "mission table", Fail);
         if (shape?.Missions is not { } rows) throw new MissionTableException(source, "has no \"missions\" list.");
         if (rows.Count != Count) throw new MissionTableException(source, $"lists {rows.Count} missions; the game has exactly {Count}.");
 
@@ -123,13 +102,7 @@ public sealed class MissionTable
         public int Required(int? value, string field) => value ?? throw Field(field, "is missing");
     }
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
+    private static MissionTableException Fail(string source, string problem) => new(source, problem);
 
     private sealed class FileShape
     {

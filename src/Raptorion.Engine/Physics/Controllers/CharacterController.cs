@@ -12,29 +12,15 @@ namespace Raptorion.Engine.Physics.Controllers;
 /// to <see cref="StepOffset"/> and never ends inside solid geometry. In the world it is a kinematic body, so triggers
 /// see it and dynamic bodies are pushed by it.
 /// </summary>
-public sealed class CharacterController : Collider
+public sealed class CharacterController : RoundCollider
 {
     private const int MaxSlides = 4;
     private const int MaxPushes = 4;
-    private Vector3 _center;
-    private float _radius = 0.5f;
     private float _height = 2f;
     private float _fallSpeed;
     private readonly Func<Collider, bool> _blocks;
 
     public CharacterController() => _blocks = Blocks;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set { _center = value; ShapeChanged(); }
-    }
-
-    public float Radius
-    {
-        get => _radius;
-        set { RequirePositive(value, nameof(Radius)); _radius = value; ShapeChanged(); }
-    }
 
     public float Height
     {
@@ -62,7 +48,7 @@ public sealed class CharacterController : Collider
     {
         World.Physics.Flush();
         var (radius, halfLength) = Dimensions();
-        Vector3 start = Transform.TransformPoint(_center);
+        Vector3 start = Transform.TransformPoint(Center);
         Vector3 center = PushOut(start, radius, halfLength);
         var flags = CollisionFlags.None;
 
@@ -99,13 +85,13 @@ public sealed class CharacterController : Collider
     internal override void BuildShapes(ShapeList shapes, Vector3 scale)
     {
         var (radius, halfLength) = Dimensions();
-        shapes.Add(Primitive.Capsule(radius, 2f * (halfLength + radius)), _center * scale, Quaternion.Identity);
+        shapes.Add(Primitive.Capsule(radius, 2f * (halfLength + radius)), Center * scale, Quaternion.Identity);
     }
 
     private (float radius, float halfLength) Dimensions()
     {
         Vector3 s = Vector3.Abs(Transform.LossyScale);
-        float radius = _radius * MathF.Max(s.X, s.Z);
+        float radius = Radius * MathF.Max(s.X, s.Z);
         float height = MathF.Max(_height * s.Y, 2f * radius);
         return (radius, (height - 2f * radius) * 0.5f);
     }

@@ -1,5 +1,4 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
+using Raptorion.Game.Data;
 
 namespace Raptorion.Game.Frontend.Shop;
 
@@ -29,34 +28,14 @@ public sealed class CharacterTable
     public CharacterInfo this[int index] => Characters[index];
 
     /// <summary>The table shipped beside the game.</summary>
-    public static CharacterTable LoadDefault() => Load(Path.Combine(AppContext.BaseDirectory, "data", DefaultFileName));
+    public static CharacterTable LoadDefault() => Load(DesignerTable.DefaultPath(DefaultFileName));
 
-    public static CharacterTable Load(string path)
-    {
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new CharacterTableException(path, $"cannot be read: {e.Message}");
-        }
-        return Parse(json, path);
-    }
+    public static CharacterTable Load(string path) => Parse(DesignerTable.ReadText(path, Fail), path);
 
     /// <summary>Parses and checks a table; <paramref name="source"/> names it in the errors.</summary>
     public static CharacterTable Parse(string json, string source)
     {
-        FileShape? shape;
-        try
-        {
-            shape = JsonSerializer.Deserialize<FileShape>(json, JsonOptions);
-        }
-        catch (JsonException e)
-        {
-            throw new CharacterTableException(source, $"is not a valid character table: {e.Message}");
-        }
+        var shape = DesignerTable.Deserialize<FileShape>(json, source, "character table", Fail);
         if (shape?.Characters is not { } rows) throw new CharacterTableException(source, "has no \"characters\" list.");
         if (shape.StatMax is not > 0) throw new CharacterTableException(source, "needs a positive \"statMax\".");
         if (rows.Count != CharacterCount)
@@ -84,13 +63,7 @@ public sealed class CharacterTable
             : throw new CharacterTableException(source, $"{where} needs a \"{name}\" from 0 to {statMax}.");
     }
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    private static CharacterTableException Fail(string source, string problem) => new(source, problem);
 
     private sealed class FileShape
     {
