@@ -2,6 +2,7 @@ using System.Numerics;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Input;
 using Raptorion.Engine.Mathematics;
+using Raptorion.Engine.Physics;
 
 namespace Raptorion.Kits;
 
@@ -74,7 +75,8 @@ public sealed class FollowCamera : Component
         var rotation = Rotations.FromEuler(MathF.Max(Tilt, MinimumTilt), _yaw, 0f);
         Vector3 back = -Vector3.Transform(Vector3.UnitZ, rotation);
         float distance = Distance;
-        if (World.Physics.Raycast(look, back, out var hit, Distance) && !hit.Collider.IsTrigger && !hit.Transform.IsChildOf(Target))
+        // Triggers are left out by the query itself: skipping a trigger hit afterwards would hide the wall behind it.
+        if (World.Physics.Raycast(look, back, out var hit, Distance, triggers: QueryTriggerInteraction.Ignore) && !hit.Transform.IsChildOf(Target))
             distance = MathF.Max(hit.Distance - WallMargin, 1f);
         return look + back * distance;
     }

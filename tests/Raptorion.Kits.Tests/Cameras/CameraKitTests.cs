@@ -8,7 +8,7 @@ namespace Raptorion.Kits.Tests.Cameras;
 
 public sealed class CameraKitTests
 {
-    private static (HeadlessHost Host, GameObject Target, FollowCamera Rig) Follow(bool wall)
+    private static (HeadlessHost Host, GameObject Target, FollowCamera Rig) Follow(bool wall, bool triggerBeforeWall = false)
     {
         GameObject? target = null;
         FollowCamera? rig = null;
@@ -21,6 +21,13 @@ public sealed class CameraKitTests
                 var box = new GameObject(w, "wall").AddComponent<BoxCollider>();
                 box.Size = new Vector3(1f, 20f, 20f);
                 box.Center = new Vector3(-4f, 0f, 0f);
+            }
+            if (triggerBeforeWall)
+            {
+                var zone = new GameObject(w, "zone").AddComponent<BoxCollider>();
+                zone.Size = new Vector3(1f, 20f, 20f);
+                zone.Center = new Vector3(-2f, 0f, 0f);
+                zone.IsTrigger = true;
             }
             rig = new GameObject(w, "camera").AddComponent<FollowCamera>();
             rig.Target = target.Transform;
@@ -48,10 +55,12 @@ public sealed class CameraKitTests
         Assert.True(Vector3.Distance(rig.Transform.Position, rig.DesiredPosition()) < 0.05f);
     }
 
-    [Fact]
-    public void A_wall_behind_the_target_pulls_the_camera_in_front_of_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_wall_behind_the_target_pulls_the_camera_in_front_of_it_even_behind_a_trigger(bool triggerBeforeWall)
     {
-        var (_, _, rig) = Follow(wall: true);
+        var (_, _, rig) = Follow(wall: true, triggerBeforeWall);
         Assert.True(rig.Transform.Position.X > -3.5f, $"camera went behind the wall: {rig.Transform.Position}");
     }
 
