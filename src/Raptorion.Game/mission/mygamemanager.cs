@@ -2,6 +2,7 @@ using Raptorion.Engine.Audio;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Platform;
 using Raptorion.Game.Frontend.Menu;
+using Raptorion.Game.Frontend.Panels;
 using Raptorion.Game.Services.Ads;
 
 namespace Raptorion.Game.Mission;
@@ -68,6 +69,7 @@ public sealed class mygamemanager : Component
         Click();
         Time.TimeScale = 0f;
         pausedpanel?.SetActive(true);
+        pausedpanel?.GetComponent<pausead>()?.pausecross();
     }
 
     public void Resume()

@@ -1,5 +1,7 @@
 using Raptorion.Engine.Input;
+using Raptorion.Game.Frontend.Panels;
 using Raptorion.Game.Mission;
+using Raptorion.Game.Tests.Frontend;
 
 namespace Raptorion.Game.Tests.Gameplay;
 
@@ -14,9 +16,9 @@ public class GameplayKeysTests
         run.Host.Step();
     }
 
-    private static GameplayRun Briefing(int mission)
+    private static GameplayRun Briefing(int mission, FakeAdSdk? ads = null)
     {
-        var run = GameplayRun.Open(mission, walk: false);
+        var run = GameplayRun.Open(mission, walk: false, ads);
         run.Pilot.Enabled = false;
         run.Host.StepFrames(3);
         return run;
@@ -37,6 +39,27 @@ public class GameplayKeysTests
         Press(run, Key.Escape);
         Assert.False(outcomes.pausedpanel.ActiveSelf);
         Assert.Equal(1f, run.World.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Pausing_runs_the_pause_panels_ad_placement_and_resuming_takes_the_rectangle_down(bool ready, int interstitials)
+    {
+        var ads = new FakeAdSdk { Ready = ready };
+        var run = Briefing(4, ads);
+        var outcomes = run.Level.GetComponent<mygamemanager>()!;
+        Assert.NotNull(outcomes.pausedpanel!.GetComponent<pausead>());
+        Press(run, Key.Enter);
+        int before = ads.InterstitialsShown;
+        Assert.False(ads.MRecShown);
+
+        Press(run, Key.Escape);
+        Assert.True(ads.MRecShown);
+        Assert.Equal(before + interstitials, ads.InterstitialsShown);
+        Press(run, Key.Escape);
+        Assert.False(outcomes.pausedpanel.ActiveSelf);
+        Assert.False(ads.MRecShown);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Raptorion.Engine.Core;
 using Raptorion.Engine.Hosting;
 using Raptorion.Engine.Scenes;
 using Raptorion.Game.Mission;
+using Raptorion.Game.Services.Ads;
 using Raptorion.Game.Tests.Mission;
 
 namespace Raptorion.Game.Tests.Gameplay;
@@ -30,11 +31,19 @@ internal sealed class GameplayRun
     public World World => Host.World;
     public levelmanager Level => levelmanager.instance!;
 
-    public static GameplayRun Open(int mission, bool walk)
+    /// <param name="ads">The ad network behind an ad service kept across loads; none leaves the service out.</param>
+    public static GameplayRun Open(int mission, bool walk, IAdMediationSdk? ads = null)
     {
         MissionStage.ResetStatics();
+        Ads_Manager.instance = null;
         var (scenes, resources) = Registries.Value;
         var host = new HeadlessHost(scenes, resources) { FrameDelta = FrameDelta };
+        if (ads is not null)
+        {
+            var service = new GameObject(host.World, "Ads").AddComponent<Ads_Manager>();
+            service.Sdk = ads;
+            host.World.KeepAcrossLoads(service.GameObject);
+        }
         host.Preferences.SetInt(PrefKeys.SelectedLevel, mission);
         var pilot = MissionAutopilot.Attach(host.World, walk);
         host.Load(GameScenes.Gameplay);

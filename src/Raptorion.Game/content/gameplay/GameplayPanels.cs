@@ -4,6 +4,7 @@ using Raptorion.Engine.Input;
 using Raptorion.Engine.Interface;
 using Raptorion.Engine.Rendering;
 using Raptorion.Game.Content.Ui;
+using Raptorion.Game.Frontend.Panels;
 using Raptorion.Game.Mission;
 using static Raptorion.Game.Content.Ui.UiKit;
 
@@ -11,7 +12,7 @@ namespace Raptorion.Game.Content.Gameplay;
 
 /// <summary>
 /// The panels over play: the briefing with Start Mission, success, failure, time up, pause and the two toy-form
-/// offers, each a veil with a card of buttons that show their keys.
+/// offers, each a veil with a card of buttons that show their keys; the pause panel carries its ad placement.
 /// </summary>
 public static class GameplayPanels
 {
@@ -76,6 +77,8 @@ public static class GameplayPanels
         resume.BoundButton = "Pause";
         Button(card.Transform, "restart", "RESTART", Top, new Vector2(0f, -80f - ButtonStep), ButtonSize, outcomes.Restart, Key.R, ButtonTone.Secondary);
         Button(card.Transform, "home", "HOME", Top, new Vector2(0f, -80f - 2 * ButtonStep), ButtonSize, outcomes.Home, Key.H, ButtonTone.Secondary);
+        // The panel's ad placement: its rectangle goes away when the panel closes.
+        veil.GameObject.AddComponent<pausead>();
         veil.GameObject.SetActive(false);
         return veil.GameObject;
     }
