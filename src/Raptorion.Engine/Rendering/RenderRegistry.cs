@@ -21,6 +21,9 @@ public sealed class RenderRegistry
     public ComponentSet<BlobShadow> Shadows { get; } = new();
     public ComponentSet<RenderSettings> Settings { get; } = new();
 
+    /// <summary>The settings of a scene that has none of its own.</summary>
+    internal RenderSettings DefaultSettings { get; } = new();
+
     /// <summary>The static renderers, merged per material and area.</summary>
     public StaticBatchSet StaticBatches { get; } = new();
 }

@@ -71,7 +71,12 @@ public sealed class CameraTests
         Assert.Equal(50f, RenderSettings.For(_host.World).FogEnd);
 
         _host.Load("plain", _ => { });
-        Assert.Same(RenderSettings.Defaults, RenderSettings.For(_host.World));
+        var plain = RenderSettings.For(_host.World);
+        Assert.Equal(new RenderSettings().FogEnd, plain.FogEnd);
+
+        // A change to one world's defaults stays in that world.
+        plain.Fog = false;
+        Assert.True(RenderSettings.For(new HeadlessHost().World).Fog);
     }
 
     [Fact]

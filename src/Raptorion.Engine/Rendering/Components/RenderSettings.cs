@@ -4,13 +4,11 @@ namespace Raptorion.Engine.Rendering;
 
 /// <summary>
 /// The look of a scene around its objects: ambient light, distance fog and the sky. Put one on an object of the
-/// scene (it goes with the scene when another loads); a scene without one gets <see cref="Defaults"/>.
+/// scene (it goes with the scene when another loads); a scene without one gets a clear day, the world's own
+/// (so that changing it never reaches another world).
 /// </summary>
 public sealed class RenderSettings : Component
 {
-    /// <summary>A clear day: what a scene gets when it sets nothing.</summary>
-    public static RenderSettings Defaults { get; } = new();
-
     public Color AmbientColor { get; set; } = new(0.42f, 0.45f, 0.52f);
     public bool Fog { get; set; } = true;
     public Color FogColor { get; set; } = new(0.72f, 0.8f, 0.88f);
@@ -25,8 +23,8 @@ public sealed class RenderSettings : Component
 
     public static RenderSettings For(World world)
     {
-        var set = RenderRegistry.Of(world).Settings;
-        return set.Count > 0 ? set[0] : Defaults;
+        var registry = RenderRegistry.Of(world);
+        return registry.Settings.Count > 0 ? registry.Settings[0] : registry.DefaultSettings;
     }
 
     protected internal override void OnEnable() => RenderRegistry.Of(World).Settings.Add(this);
