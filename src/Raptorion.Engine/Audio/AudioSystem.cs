@@ -19,16 +19,7 @@ public sealed class AudioSystem : IWorldSystem
 
     private AudioSystem(World world) => _world = world;
 
-    public static AudioSystem For(World world)
-    {
-        var system = world.GetSystem<AudioSystem>();
-        if (system is null)
-        {
-            system = new AudioSystem(world);
-            world.AddSystem(system);
-        }
-        return system;
-    }
+    public static AudioSystem For(World world) => world.GetOrAddSystem(static w => new AudioSystem(w));
 
     /// <summary>The listener's master volume, 0..1.</summary>
     public float MasterVolume

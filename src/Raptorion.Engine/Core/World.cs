@@ -65,6 +65,15 @@ public sealed class World
         return null;
     }
 
+    /// <summary>The world's system of type <typeparamref name="T"/>, made by <paramref name="create"/> and added on first use.</summary>
+    public T GetOrAddSystem<T>(Func<World, T> create) where T : class, IWorldSystem
+    {
+        if (GetSystem<T>() is { } found) return found;
+        var system = create(this);
+        AddSystem(system);
+        return system;
+    }
+
     // ---- the frame ----
 
     public void Step(float unscaledDeltaTime)

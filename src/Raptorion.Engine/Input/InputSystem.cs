@@ -26,16 +26,7 @@ public sealed class InputSystem : IWorldSystem
 
     private InputSystem(World world) => _world = world;
 
-    public static InputSystem For(World world)
-    {
-        var system = world.GetSystem<InputSystem>();
-        if (system is null)
-        {
-            system = new InputSystem(world);
-            world.AddSystem(system);
-        }
-        return system;
-    }
+    public static InputSystem For(World world) => world.GetOrAddSystem(static w => new InputSystem(w));
 
     public InputDevices Devices { get; } = new();
     public VirtualInput Virtual { get; } = new();

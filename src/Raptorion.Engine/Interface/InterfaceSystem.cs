@@ -36,16 +36,7 @@ public sealed class InterfaceSystem : IWorldSystem
     }
 
     /// <summary>The world's interface, made on first use.</summary>
-    public static InterfaceSystem For(World world)
-    {
-        var system = world.GetSystem<InterfaceSystem>();
-        if (system is null)
-        {
-            system = new InterfaceSystem(world);
-            world.AddSystem(system);
-        }
-        return system;
-    }
+    public static InterfaceSystem For(World world) => world.GetOrAddSystem(static w => new InterfaceSystem(w));
 
     /// <summary>The window's drawing area in pixels; the desktop sets it every frame.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280f, 720f);

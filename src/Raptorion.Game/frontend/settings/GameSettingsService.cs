@@ -50,16 +50,7 @@ public sealed class GameSettingsService : IWorldSystem
     }
 
     /// <summary>The world's settings; a world that was given no config folder gets the defaults, kept in memory.</summary>
-    public static GameSettingsService For(World world)
-    {
-        var service = world.GetSystem<GameSettingsService>();
-        if (service is null)
-        {
-            service = new GameSettingsService(world, null);
-            world.AddSystem(service);
-        }
-        return service;
-    }
+    public static GameSettingsService For(World world) => world.GetOrAddSystem(static w => new GameSettingsService(w, null));
 
     /// <summary>The settings button: the desktop switches the window and reports back through <see cref="WindowSwitched"/>.</summary>
     public void ToggleWindowMode()
