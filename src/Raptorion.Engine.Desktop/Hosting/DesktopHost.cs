@@ -9,6 +9,9 @@ namespace Raptorion.Engine.Desktop.Hosting;
 /// <summary>No screen to open a window on (a headless machine without a virtual display).</summary>
 public sealed class DisplayUnavailableException(string message) : Exception(message);
 
+/// <summary>The picture asked for on the command line could not be written.</summary>
+public sealed class ScreenshotException(string message, Exception inner) : Exception(message, inner);
+
 /// <summary>
 /// Runs a world in a window: each frame the layers read their devices, the world steps by the real frame time,
 /// the cameras draw, the layers draw their 3D and screen parts, and the frame is shown. Esc never closes the
@@ -68,8 +71,14 @@ public sealed class DesktopHost : IDisposable
         try
         {
             foreach (var layer in _layers) layer.Start(_world);
-            RunFrames();
-            foreach (var layer in _layers) layer.Shutdown(_world);
+            try
+            {
+                RunFrames();
+            }
+            finally
+            {
+                foreach (var layer in _layers) layer.Shutdown(_world);
+            }
         }
         finally
         {
@@ -133,15 +142,24 @@ public sealed class DesktopHost : IDisposable
             FramesDrawn++;
             bool lastFrame = _options.Frames is { } limit && FramesDrawn >= limit;
             if (pictureAsked) SavePicture();
-            if (lastFrame && _options.ScreenshotFile is { } file)
-            {
-                Screenshots.SaveFrame(file);
-                _log.Info($"Screenshot saved to {Path.GetFullPath(file)}");
-            }
+            if (lastFrame && _options.ScreenshotFile is { } file) SaveScreenshot(file);
             Raylib.EndDrawing();
             FrameFinished?.Invoke(FramesDrawn, clock.Elapsed.TotalSeconds - now);
             if (lastFrame) break;
         }
+    }
+
+    private void SaveScreenshot(string file)
+    {
+        try
+        {
+            Screenshots.SaveFrame(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScreenshotException($"The screenshot could not be saved to {file}: {e.Message}", e);
+        }
+        _log.Info($"Screenshot saved to {Path.GetFullPath(file)}");
     }
 
     private void SavePicture()

@@ -17,6 +17,11 @@ public static class LaunchCommand
         var frames = WholeNumber("--frames", "Quit after this many frames.", "N", least: 1);
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG picture to this file.", HelpName = "FILE" };
         screenshot.AcceptLegalFilePathsOnly();
+        screenshot.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } file && !file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                result.AddError($"--screenshot saves a PNG picture: give a file name ending in .png, not '{file}'.");
+        });
         var scene = new Option<string?>("--scene") { Description = $"The scene to open: {string.Join(", ", sceneNames)}.", HelpName = "NAME" };
         scene.Validators.Add(result =>
         {

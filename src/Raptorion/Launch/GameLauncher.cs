@@ -20,6 +20,7 @@ public sealed class GameLauncher(SceneRegistry scenes, ResourceRegistry resource
 {
     public const int ExitOk = 0;
     public const int ExitNoDisplay = 3;
+    public const int ExitScreenshotFailed = 4;
 
     public int Run(LaunchOptions options)
     {
@@ -63,7 +64,15 @@ public sealed class GameLauncher(SceneRegistry scenes, ResourceRegistry resource
         string scene = options.Scene ?? panelScene ?? (options.Mission is not null ? GameScenes.Gameplay : ContentSetup.DefaultScene(scenes));
         world.LoadSceneNow(scenes.Get(scene));
         if (options.Panel is { } shown) MenuPanels.OpenOnFirstFrame(world, shown);
-        host.Run();
+        try
+        {
+            host.Run();
+        }
+        catch (ScreenshotException e)
+        {
+            log.Error(e.Message);
+            return ExitScreenshotFailed;
+        }
         return ExitOk;
     }
 }

@@ -53,6 +53,7 @@ public sealed class LaunchCommandTests
     [InlineData("--instancing|sometimes", "sometimes")]
     [InlineData("--frames", "--frames")]
     [InlineData("--fly", "--fly")]
+    [InlineData("--screenshot|/tmp/shot.jpg", "give a file name ending in .png, not '/tmp/shot.jpg'")]
     public void A_bad_option_fails_with_a_message_naming_it_and_runs_nothing(string joined, string message)
     {
         var (exit, options, _, error) = Run(joined.Split('|'));
