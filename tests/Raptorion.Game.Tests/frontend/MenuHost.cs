@@ -35,22 +35,13 @@ internal sealed class MenuHost
 {
     public const string GameplayMarker = "gameplay stand-in";
 
-    // The whole game's scenes, built once: the gameplay scene reads its tables and builds its city per load.
-    private static readonly Lazy<(SceneRegistry Scenes, ResourceRegistry Resources)> WholeGame = new(() =>
-    {
-        var scenes = new SceneRegistry();
-        var resources = new ResourceRegistry();
-        GameSetup.Register(scenes, resources);
-        return (scenes, resources);
-    });
-
     /// <param name="realGameplay">The game's own gameplay scene instead of an empty stand-in.</param>
     public MenuHost(FakePlatform? platform = null, FakeAdSdk? ads = null, bool realGameplay = false)
     {
         ResetStatics();
         if (realGameplay)
         {
-            Host = new HeadlessHost(WholeGame.Value.Scenes, WholeGame.Value.Resources, platform);
+            Host = new HeadlessHost(WholeGame.Scenes, WholeGame.Resources, platform);
         }
         else
         {
@@ -59,12 +50,7 @@ internal sealed class MenuHost
             scenes.Add(GameScenes.GameplayIndex, GameScenes.Gameplay, world => new GameObject(world, GameplayMarker));
             Host = new HeadlessHost(scenes, platform: platform);
         }
-        if (ads is not null)
-        {
-            var service = new GameObject(Host.World, "Ads").AddComponent<Ads_Manager>();
-            service.Sdk = ads;
-            Host.World.KeepAcrossLoads(service.GameObject);
-        }
+        if (ads is not null) WholeGame.AddAdService(Host.World, ads);
     }
 
     public HeadlessHost Host { get; }

@@ -3,7 +3,6 @@ using Raptorion.Engine.Audio;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Hosting;
 using Raptorion.Engine.Physics;
-using Raptorion.Engine.Scenes;
 using Raptorion.Game.Content.Gameplay;
 using Raptorion.Game.Forms;
 using Raptorion.Game.Frontend.Story;
@@ -14,16 +13,9 @@ namespace Raptorion.Game.Tests.Gameplay;
 
 public class GameplayResourcesTests
 {
-    private static readonly Lazy<ResourceRegistry> Resources = new(() =>
-    {
-        var resources = new ResourceRegistry();
-        GameSetup.Register(new SceneRegistry(), resources);
-        return resources;
-    });
-
     private static GameObject Make(string path)
     {
-        var host = new HeadlessHost(resources: Resources.Value);
+        var host = new HeadlessHost(resources: WholeGame.Resources);
         GameObject made = null!;
         host.Load("probe", world => made = world.Instantiate(world.Resources.Load(path)!));
         return made;
@@ -40,7 +32,7 @@ public class GameplayResourcesTests
 
     [Theory]
     [MemberData(nameof(Paths))]
-    public void Every_path_the_level_manager_loads_is_registered(string path) => Assert.True(Resources.Value.Contains(path), path);
+    public void Every_path_the_level_manager_loads_is_registered(string path) => Assert.True(WholeGame.Resources.Contains(path), path);
 
     [Theory]
     [InlineData(0)]

@@ -1,6 +1,5 @@
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Hosting;
-using Raptorion.Engine.Scenes;
 using Raptorion.Game.Mission;
 using Raptorion.Game.Services.Ads;
 using Raptorion.Game.Tests.Mission;
@@ -11,14 +10,6 @@ namespace Raptorion.Game.Tests.Gameplay;
 internal sealed class GameplayRun
 {
     public const float FrameDelta = 0.02f;
-
-    private static readonly Lazy<(SceneRegistry Scenes, ResourceRegistry Resources)> Registries = new(() =>
-    {
-        var scenes = new SceneRegistry();
-        var resources = new ResourceRegistry();
-        GameSetup.Register(scenes, resources);
-        return (scenes, resources);
-    });
 
     private GameplayRun(HeadlessHost host, MissionAutopilot pilot)
     {
@@ -36,14 +27,8 @@ internal sealed class GameplayRun
     {
         MissionStage.ResetStatics();
         Ads_Manager.instance = null;
-        var (scenes, resources) = Registries.Value;
-        var host = new HeadlessHost(scenes, resources) { FrameDelta = FrameDelta };
-        if (ads is not null)
-        {
-            var service = new GameObject(host.World, "Ads").AddComponent<Ads_Manager>();
-            service.Sdk = ads;
-            host.World.KeepAcrossLoads(service.GameObject);
-        }
+        var host = new HeadlessHost(WholeGame.Scenes, WholeGame.Resources) { FrameDelta = FrameDelta };
+        if (ads is not null) WholeGame.AddAdService(host.World, ads);
         host.Preferences.SetInt(PrefKeys.SelectedLevel, mission);
         var pilot = MissionAutopilot.Attach(host.World, walk);
         host.Load(GameScenes.Gameplay);
