@@ -141,12 +141,7 @@ public sealed class mygamemanager : Component
     }
 
     /// <summary>The coins come with a ready interstitial, before it shows and whether or not it is watched.</summary>
-    public void ShowVideoAd()
-    {
-        if (!World.Services.Network.IsReachable || !mediation.InterstitialReady()) return;
-        GiveFreeCoins2();
-        mediation!.ShowInterstitial();
-    }
+    public void ShowVideoAd() => mediation.RewardWithInterstitial(GiveFreeCoins2);
 
     public void GiveFreeCoins() => Invoke(nameof(GiveFreeCoins2), 0.5f);
 

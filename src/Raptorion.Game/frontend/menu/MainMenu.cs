@@ -267,12 +267,7 @@ public sealed class MainMenu : Component
 
     public void FreeCoins() => Invoke(nameof(ShowVideoAd2), 0f);
 
-    public void ShowVideoAd2()
-    {
-        if (!Online || !mediation.InterstitialReady()) return;
-        GiveFreeCoins();
-        mediation!.ShowInterstitial();
-    }
+    public void ShowVideoAd2() => mediation.RewardWithInterstitial(GiveFreeCoins);
 
     public void GiveFreeCoins()
     {
@@ -282,12 +277,7 @@ public sealed class MainMenu : Component
 
     public void FreePlayer() => Invoke(nameof(ShowVideoAdplayer), 0f);
 
-    public void ShowVideoAdplayer()
-    {
-        if (!Online || !mediation.InterstitialReady()) return;
-        GiveFreePlayer2();
-        mediation!.ShowInterstitial();
-    }
+    public void ShowVideoAdplayer() => mediation.RewardWithInterstitial(GiveFreePlayer2);
 
     public void GiveFreePlayer2()
     {
@@ -299,12 +289,7 @@ public sealed class MainMenu : Component
 
     public void Freelevel() => Invoke(nameof(ShowVideoAdlevel), 0f);
 
-    public void ShowVideoAdlevel()
-    {
-        if (!Online || !mediation.InterstitialReady()) return;
-        GiveFreelevel2();
-        mediation!.ShowInterstitial();
-    }
+    public void ShowVideoAdlevel() => mediation.RewardWithInterstitial(GiveFreelevel2);
 
     public void GiveFreelevel2()
     {
@@ -322,11 +307,7 @@ public sealed class MainMenu : Component
 
     public void ShowVideoAdMode()
     {
-        if (Online && mediation.InterstitialReady())
-        {
-            GiveFreeMode();
-            mediation!.ShowInterstitial();
-        }
+        mediation.RewardWithInterstitial(GiveFreeMode);
         Hide(interManual);
     }
 

@@ -120,12 +120,11 @@ public sealed class levelselection : Component
 
     public void ShowVideoAd()
     {
-        if (World.Services.Network.IsReachable && mediation.InterstitialReady())
+        mediation.RewardWithInterstitial(() =>
         {
             unlockedlevel();
             World.Log.Info("User Rewarded level");
-            mediation!.ShowInterstitial();
-        }
+        });
         loadingpanel?.SetActive(false);
     }
 

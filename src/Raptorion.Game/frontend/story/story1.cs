@@ -13,15 +13,7 @@ public sealed class story1 : Component
 
     public void watchvideo()
     {
-        if (World.Services.Network.IsReachable && mediation.InterstitialReady())
-        {
-            skipnow2();
-            mediation!.ShowInterstitial();
-        }
-        else
-        {
-            skipnow();
-        }
+        if (!mediation.RewardWithInterstitial(skipnow2)) skipnow();
     }
 
     /// <summary>The mission starts half a second after the ad was asked for, without waiting for its end.</summary>

@@ -44,4 +44,16 @@ public static class AdReadiness
 {
     /// <summary>The interstitial-ready check of every reward offer: the service is there and has one loaded.</summary>
     public static bool InterstitialReady(this Ads_Manager? mediation) => mediation.Exists() && mediation.IsInterstitialLoaded;
+
+    /// <summary>
+    /// A reward offer: online with an interstitial loaded, <paramref name="reward"/> is granted first (it stands
+    /// whether the ad is watched or not) and the ad shows. False when there was nothing to show.
+    /// </summary>
+    public static bool RewardWithInterstitial(this Ads_Manager? mediation, Action reward)
+    {
+        if (!mediation.InterstitialReady() || !mediation!.World.Services.Network.IsReachable) return false;
+        reward();
+        mediation.ShowInterstitial();
+        return true;
+    }
 }
