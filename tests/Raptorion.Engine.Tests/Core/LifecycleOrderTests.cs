@@ -8,6 +8,15 @@ public sealed class LifecycleOrderTests
     private readonly List<string> _calls = new();
     private readonly HeadlessHost _host = new();
 
+    /// <summary>A root and its child, both probed.</summary>
+    private Template ProbedPair() => new("pair", world =>
+    {
+        var root = new GameObject(world, "root");
+        root.AddProbe(_calls);
+        new GameObject("child", root).AddProbe(_calls);
+        return root;
+    });
+
     [Fact]
     public void Every_wake_of_a_scene_runs_before_any_start_and_start_before_the_first_update()
     {
@@ -29,13 +38,7 @@ public sealed class LifecycleOrderTests
     [Fact]
     public void A_template_instanced_mid_frame_wakes_whole_before_any_start_and_starts_next_frame()
     {
-        var template = new Template("pair", world =>
-        {
-            var root = new GameObject(world, "root");
-            root.AddProbe(_calls);
-            new GameObject("child", root).AddProbe(_calls);
-            return root;
-        });
+        var template = ProbedPair();
         _host.Load("empty", _ => { });
         var spawner = new GameObject(_host.World, "spawner").AddProbe(_calls);
         spawner.OnCall = cb => { if (cb == "Update" && _host.World.Time.FrameCount == 1) _host.World.Instantiate(template); };
@@ -50,13 +53,7 @@ public sealed class LifecycleOrderTests
     [Fact]
     public void A_template_wakes_every_part_before_enabling_any()
     {
-        var template = new Template("pair", world =>
-        {
-            var root = new GameObject(world, "root");
-            root.AddProbe(_calls);
-            new GameObject("child", root).AddProbe(_calls);
-            return root;
-        });
+        var template = ProbedPair();
         _host.World.Instantiate(template);
         Assert.Equal(["root.Awake", "child.Awake", "root.OnEnable", "child.OnEnable"], _calls);
     }

@@ -14,6 +14,14 @@ public class OutcomeTests
         for (int i = 0; i < count; i++) stage.Level.coinscount(100);
     }
 
+    /// <summary>The mission open and past its briefing, the clock running.</summary>
+    private static MissionStage Started()
+    {
+        var stage = MissionStage.Open(Mission);
+        stage.StartMission();
+        return stage;
+    }
+
     [Fact]
     public void Coin_target_pays_the_count_dances_and_opens_the_success_panel_ten_seconds_later()
     {
@@ -40,8 +48,7 @@ public class OutcomeTests
     [Fact]
     public void Coins_after_the_target_pay_nothing_more_and_start_no_second_victory()
     {
-        var stage = MissionStage.Open(Mission);
-        stage.StartMission();
+        var stage = Started();
         CollectCoins(stage, Target / 100);
         stage.Run(1f);
         CollectCoins(stage, 2);
@@ -76,8 +83,7 @@ public class OutcomeTests
     [Fact]
     public void Failure_after_a_win_is_ignored()
     {
-        var stage = MissionStage.Open(Mission);
-        stage.StartMission();
+        var stage = Started();
         CollectCoins(stage, Target / 100);
         stage.Level.failcall();
         stage.Run(11f);
@@ -89,8 +95,7 @@ public class OutcomeTests
     [Fact]
     public void Win_after_a_failure_is_ignored_and_pays_nothing()
     {
-        var stage = MissionStage.Open(Mission);
-        stage.StartMission();
+        var stage = Started();
         stage.Level.failcall();
         stage.Host.Step();
         Assert.True(stage.Shown("failpanel"));
@@ -105,8 +110,7 @@ public class OutcomeTests
     [Fact]
     public void Two_failure_requests_open_the_failure_panel_once()
     {
-        var stage = MissionStage.Open(Mission);
-        stage.StartMission();
+        var stage = Started();
         stage.Level.failcall();
         stage.Level.failcall();
         stage.Run(1f);
@@ -116,8 +120,7 @@ public class OutcomeTests
     [Fact]
     public void Failure_freezes_the_world_four_seconds_after_the_panel()
     {
-        var stage = MissionStage.Open(Mission);
-        stage.StartMission();
+        var stage = Started();
         stage.Level.failcall();
         stage.Host.Step();
         Assert.True(stage.Shown("failpanel"));
@@ -181,8 +184,7 @@ public class OutcomeTests
     [Fact]
     public void Pause_freezes_and_resume_thaws()
     {
-        var stage = MissionStage.Open(Mission);
-        stage.StartMission();
+        var stage = Started();
         stage.Game.Paused();
         Assert.Equal(0f, stage.World.Time.TimeScale);
         Assert.True(stage.Shown("pausedpanel"));
@@ -208,8 +210,7 @@ public class OutcomeTests
     [Fact]
     public void Mission_panel_freezes_and_a_second_start_runs_a_second_rotation()
     {
-        var stage = MissionStage.Open(Mission);
-        stage.StartMission();
+        var stage = Started();
         stage.Game.Mission();
         Assert.Equal(0f, stage.World.Time.TimeScale);
         Assert.True(stage.Shown("missionpanel"));
@@ -220,8 +221,7 @@ public class OutcomeTests
     [Fact]
     public void Toy_panel_pauses_and_hides_play_until_declined()
     {
-        var stage = MissionStage.Open(Mission);
-        stage.StartMission();
+        var stage = Started();
         var level = stage.Level;
         level.toypanel1();
         Assert.Equal(0f, stage.World.Time.TimeScale);
