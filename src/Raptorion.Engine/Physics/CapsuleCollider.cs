@@ -7,16 +7,9 @@ namespace Raptorion.Engine.Physics;
 /// A capsule of <see cref="Radius"/> whose full <see cref="Height"/> (caps included) runs along <see cref="Direction"/>.
 /// A height of at most twice the radius is a sphere.
 /// </summary>
-public sealed class CapsuleCollider : RoundCollider
+public sealed class CapsuleCollider : CapsuleShapedCollider
 {
-    private float _height = 2f;
     private CapsuleDirection _direction = CapsuleDirection.Y;
-
-    public float Height
-    {
-        get => _height;
-        set { RequirePositive(value, nameof(Height)); _height = value; ShapeChanged(); }
-    }
 
     public CapsuleDirection Direction
     {
@@ -33,7 +26,7 @@ public sealed class CapsuleCollider : RoundCollider
             CapsuleDirection.Z => (s.Z, MathF.Max(s.X, s.Y)),
             _ => (s.Y, MathF.Max(s.X, s.Z)),
         };
-        shapes.Add(Primitive.Capsule(Radius * across, _height * along), Center * scale, AxisRotation(_direction));
+        shapes.Add(Primitive.Capsule(Radius * across, Height * along), Center * scale, AxisRotation(_direction));
     }
 
     // Jitter's capsule runs along Y.

@@ -12,21 +12,14 @@ namespace Raptorion.Engine.Physics.Controllers;
 /// to <see cref="StepOffset"/> and never ends inside solid geometry. In the world it is a kinematic body, so triggers
 /// see it and dynamic bodies are pushed by it.
 /// </summary>
-public sealed class CharacterController : RoundCollider
+public sealed class CharacterController : CapsuleShapedCollider
 {
     private const int MaxSlides = 4;
     private const int MaxPushes = 4;
-    private float _height = 2f;
     private float _fallSpeed;
     private readonly Func<Collider, bool> _blocks;
 
     public CharacterController() => _blocks = Blocks;
-
-    public float Height
-    {
-        get => _height;
-        set { RequirePositive(value, nameof(Height)); _height = value; ShapeChanged(); }
-    }
 
     /// <summary>The tallest ledge the capsule walks up onto.</summary>
     public float StepOffset { get; set; } = 0.3f;
@@ -92,7 +85,7 @@ public sealed class CharacterController : RoundCollider
     {
         Vector3 s = Vector3.Abs(Transform.LossyScale);
         float radius = Radius * MathF.Max(s.X, s.Z);
-        float height = MathF.Max(_height * s.Y, 2f * radius);
+        float height = MathF.Max(Height * s.Y, 2f * radius);
         return (radius, (height - 2f * radius) * 0.5f);
     }
 
