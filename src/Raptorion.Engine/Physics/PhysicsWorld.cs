@@ -103,7 +103,16 @@ public sealed class PhysicsWorld : IWorldSystem
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         Flush();
-        return _queries.Raycast(origin, direction, maxDistance, layerMask, HitTriggers(triggers), null, out hit);
+        return _queries.Raycast(origin, direction, maxDistance, layerMask, HitTriggers(triggers), null, null, out hit);
+    }
+
+    /// <summary>As the ray cast above, passing over the colliders of <paramref name="ignored"/> and all below it: a ray
+    /// that starts inside its own object (a camera looking out from its target) would otherwise stop there.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, Transform ignored,
+        int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        Flush();
+        return _queries.Raycast(origin, direction, maxDistance, layerMask, HitTriggers(triggers), null, c => !c.Transform.IsChildOf(ignored), out hit);
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers,
@@ -132,7 +141,7 @@ public sealed class PhysicsWorld : IWorldSystem
     internal bool Meet(Collider a, Collider b) => _filter.Meet(a, b);
 
     internal bool RaycastExcluding(Vector3 origin, Vector3 direction, float maxDistance, BodyBinding? exclude, out RaycastHit hit) =>
-        _queries.Raycast(origin, direction, maxDistance, AllLayers, false, exclude, out hit);
+        _queries.Raycast(origin, direction, maxDistance, AllLayers, false, exclude, null, out hit);
 
     internal Bounds BoundsOf(Collider c)
     {

@@ -75,8 +75,9 @@ public sealed class FollowCamera : Component
         var rotation = Rotations.FromEuler(MathF.Max(Tilt, MinimumTilt), _yaw, 0f);
         Vector3 back = -Vector3.Transform(Vector3.UnitZ, rotation);
         float distance = Distance;
-        // Triggers are left out by the query itself: skipping a trigger hit afterwards would hide the wall behind it.
-        if (World.Physics.Raycast(look, back, out var hit, Distance, triggers: QueryTriggerInteraction.Ignore) && !hit.Transform.IsChildOf(Target))
+        // Triggers and the target's own body are left out by the query itself: skipping such a hit afterwards would
+        // hide the wall behind it (and the look point is inside a walker's body).
+        if (World.Physics.Raycast(look, back, out var hit, Distance, Target, triggers: QueryTriggerInteraction.Ignore))
             distance = MathF.Max(hit.Distance - WallMargin, 1f);
         return look + back * distance;
     }

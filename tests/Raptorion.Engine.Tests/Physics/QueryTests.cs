@@ -63,6 +63,21 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void A_ray_from_inside_an_ignored_object_passes_its_colliders_and_its_childrens()
+    {
+        var scene = new PhysicsScene(gravity: false);
+        var self = scene.Box("self", Vector3.Zero, new Vector3(2f));
+        var part = scene.Box("part", new Vector3(1.5f, 0f, 0f), new Vector3(1f));
+        part.Transform.SetParent(self.Transform);
+        scene.Box("wall", new Vector3(6f, 0f, 0f), new Vector3(1f));
+        Assert.True(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, 10f));
+        Assert.NotEqual("wall", hit.GameObject.Name);
+        Assert.True(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out hit, 10f, self.Transform));
+        Assert.Equal("wall", hit.GameObject.Name);
+        Assert.Equal(5.5f, hit.Distance, 3);
+    }
+
+    [Fact]
     public void Queries_see_new_and_moved_colliders_at_once_and_not_disabled_ones()
     {
         var scene = new PhysicsScene(gravity: false);

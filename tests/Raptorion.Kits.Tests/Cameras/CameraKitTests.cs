@@ -2,6 +2,7 @@ using System.Numerics;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Hosting;
 using Raptorion.Engine.Physics;
+using Raptorion.Engine.Physics.Controllers;
 using Raptorion.Kits;
 
 namespace Raptorion.Kits.Tests.Cameras;
@@ -16,6 +17,9 @@ public sealed class CameraKitTests
         {
             target = new GameObject(w, "hero");
             target.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+            // A walker's body, as in the game: the point the camera looks at is inside it.
+            var body = target.AddComponent<CharacterController>();
+            body.Center = new Vector3(0f, 1f, 0f);
             if (wall)
             {
                 var box = new GameObject(w, "wall").AddComponent<BoxCollider>();
@@ -58,7 +62,7 @@ public sealed class CameraKitTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_wall_behind_the_target_pulls_the_camera_in_front_of_it_even_behind_a_trigger(bool triggerBeforeWall)
+    public void A_wall_behind_the_target_pulls_the_camera_in_front_of_it_past_its_body_and_a_trigger(bool triggerBeforeWall)
     {
         var (_, _, rig) = Follow(wall: true, triggerBeforeWall);
         Assert.True(rig.Transform.Position.X > -3.5f, $"camera went behind the wall: {rig.Transform.Position}");

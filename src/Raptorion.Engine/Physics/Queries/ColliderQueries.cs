@@ -34,14 +34,16 @@ internal sealed class ColliderQueries
         _rejects = proxy => !Passes(proxy);
     }
 
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, BodyBinding? exclude, out RaycastHit hit)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, BodyBinding? exclude,
+        Func<Collider, bool>? accept, out RaycastHit hit)
     {
         hit = default;
         if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0f)) return false;
         Vector3 dir = Vector3.Normalize(direction);
-        Use(mask, hitTriggers, exclude, null);
+        Use(mask, hitTriggers, exclude, accept);
         bool found = _tree.RayCast(origin.ToJitter(), dir.ToJitter(), MathF.Min(maxDistance, float.MaxValue), _rayPre, null,
             out var proxy, out var normal, out float lambda);
+        _accept = null;
         if (!found || ShapeOwner.ColliderOf(proxy) is not { } collider) return false;
         hit = new RaycastHit(collider, origin + dir * lambda, normal.ToNumerics(), lambda);
         return true;
@@ -111,9 +113,9 @@ internal sealed class ColliderQueries
     private bool Passes(IDynamicTreeProxy proxy)
     {
         if (ShapeOwner.ColliderOf(proxy) is not { } c) return false;
-        if (_accept is not null) return _accept(c);
         if ((_mask & (1 << c.Layer)) == 0) return false;
         if (c.IsTrigger && !_hitTriggers) return false;
-        return _exclude is null || c.Binding != _exclude;
+        if (_exclude is not null && c.Binding == _exclude) return false;
+        return _accept is null || _accept(c);
     }
 }
