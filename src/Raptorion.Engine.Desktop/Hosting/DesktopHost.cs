@@ -74,6 +74,8 @@ public sealed class DesktopHost : IDisposable
             try
             {
                 RunFrames();
+                // Components get their last word while the window and the sound device are still up.
+                _world.NotifyApplicationQuit();
             }
             finally
             {
