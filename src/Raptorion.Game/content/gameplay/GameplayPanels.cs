@@ -23,7 +23,7 @@ public static class GameplayPanels
     {
         var root = Canvas(world, "panels", 10).Transform;
         outcomes.missionpanel = Briefing(root, outcomes, briefing, rows);
-        outcomes.successpanel = Ending(root, "successpanel", "MISSION COMPLETE", "+1000 coins, and the next mission is open", ButtonTone.Good,
+        outcomes.successpanel = Ending(root, "successpanel", "MISSION COMPLETE", "+1000 coins added to your balance", ButtonTone.Good,
             [("NEXT MISSION", Key.N, outcomes.Next1), ("MISSIONS", Key.M, outcomes.Next), ("RESTART", Key.R, outcomes.Restart), ("HOME", Key.H, outcomes.Home)]);
         outcomes.failpanel = Ending(root, "failpanel", "MISSION FAILED", "Try it again, or pick another mission", ButtonTone.Danger,
             [("RESTART", Key.R, outcomes.Restart), ("MISSIONS", Key.M, outcomes.Next), ("HOME", Key.H, outcomes.Home)]);
