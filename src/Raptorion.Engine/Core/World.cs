@@ -250,7 +250,9 @@ public sealed class World
         RunDestroys();
         CurrentScene = scene;
         Log.Info($"Loading scene {scene.BuildIndex} \"{scene.Name}\"");
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         using (BeginBuild()) scene.Build(this);
+        Log.Info($"Scene built in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
     }
 
     // ---- application events ----

@@ -13,6 +13,7 @@ namespace Raptorion.Kits;
 public sealed class Minimap : Component
 {
     private Camera? _camera;
+    private int _frames;
 
     /// <summary>The tracked player transform.</summary>
     public Transform? Player { get; set; }
@@ -21,6 +22,8 @@ public sealed class Minimap : Component
     public float Span { get; set; } = 110f;
     public bool RotateWithPlayer { get; set; } = true;
     public int Resolution { get; set; } = 256;
+    /// <summary>The map redraws one frame in this many and shows its last picture between: it draws the city again, for a small picture.</summary>
+    public int RedrawEvery { get; set; } = 3;
 
     /// <summary>What the minimap camera draws, once the component has woken.</summary>
     public RenderTexture? View => _camera?.TargetTexture;
@@ -41,7 +44,11 @@ public sealed class Minimap : Component
         Follow();
     }
 
-    protected override void LateUpdate() => Follow();
+    protected override void LateUpdate()
+    {
+        Follow();
+        if (_camera is not null) _camera.Enabled = _frames++ % Math.Max(1, RedrawEvery) == 0;
+    }
 
     private void Follow()
     {

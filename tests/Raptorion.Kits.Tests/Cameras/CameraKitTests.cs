@@ -3,6 +3,7 @@ using Raptorion.Engine.Core;
 using Raptorion.Engine.Hosting;
 using Raptorion.Engine.Physics;
 using Raptorion.Engine.Physics.Controllers;
+using Raptorion.Engine.Rendering;
 using Raptorion.Kits;
 
 namespace Raptorion.Kits.Tests.Cameras;
@@ -103,5 +104,24 @@ public sealed class CameraKitTests
         player!.Transform.Position = new Vector3(-5f, 0f, 5f);
         host.Step();
         Assert.Equal(new Vector3(-5f, map.Height, 5f), eye.Position);
+    }
+
+    [Fact]
+    public void Minimap_camera_draws_one_frame_in_RedrawEvery()
+    {
+        Minimap? map = null;
+        var host = new HeadlessHost().Load("map", w =>
+        {
+            map = new GameObject(w, "minimap").AddComponent<Minimap>();
+            map.Player = new GameObject(w, "hero").Transform;
+        });
+        var camera = map!.Transform.Find("minimap camera")!.GameObject.GetComponent<Camera>()!;
+        var drawn = new List<bool>();
+        for (int i = 0; i < 6; i++)
+        {
+            host.Step();
+            drawn.Add(camera.Enabled);
+        }
+        Assert.Equal([true, false, false, true, false, false], drawn);
     }
 }
