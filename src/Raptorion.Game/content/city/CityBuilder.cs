@@ -25,7 +25,7 @@ public static class CityBuilder
     public static CityLayout Prepare(int seed)
     {
         var looks = CityLooks.For(seed);
-        foreach (var (_, materials) in looks.Blocks.Concat(looks.Buildings).Append(looks.Streets).Append(looks.Ground))
+        foreach (var (_, materials) in looks.Blocks.Concat(looks.Buildings).Concat(looks.Ground).Append(looks.Streets))
             foreach (var material in materials) _ = material.MainTexture;
         return looks.Layout;
     }
@@ -37,7 +37,8 @@ public static class CityBuilder
         var root = new GameObject(world, RootName);
         AddSky(root);
         var ground = new GameObject("ground", root);
-        AddStatic(ground, looks.Ground);
+        AddStatic(ground, looks.Ground[0]);
+        foreach (var piece in looks.Ground.Skip(1)) AddStatic(new GameObject(piece.Mesh.Name, ground), piece);
         AddGroundColliders(ground);
         AddStatic(new GameObject("streets", root), looks.Streets);
 

@@ -22,7 +22,8 @@ internal sealed class CityLooks
     }
 
     public CityLayout Layout { get; }
-    public (Mesh Mesh, Material[] Materials) Ground { get; }
+    /// <summary>The grass, then the trees and hills round it.</summary>
+    public (Mesh Mesh, Material[] Materials)[] Ground { get; }
     public (Mesh Mesh, Material[] Materials) Streets { get; }
     public (Mesh Mesh, Material[] Materials)[] Blocks { get; }
     public (Mesh Mesh, Material[] Materials)[] Buildings { get; }

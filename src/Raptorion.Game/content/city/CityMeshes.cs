@@ -242,28 +242,39 @@ internal static class CityMeshes
         Shapes.Quad(b, corner, along * length, across * width, Vector3.UnitY, Vector2.Zero, Vector2.One, colour);
     }
 
-    /// <summary>The land round the city: grass to the fog, a ring of trees along the outer road and low hills far off.</summary>
-    public static (Mesh Mesh, Material[] Materials) Ground(int seed)
+    /// <summary>
+    /// The land round the city: grass to the fog, a ring of trees along the outer road and low hills far off. The grass
+    /// comes first; the four rows of trees and each hill are pieces of their own, so that the renderer can leave out
+    /// those behind the camera or in the fog.
+    /// </summary>
+    public static (Mesh Mesh, Material[] Materials)[] Ground(int seed)
     {
-        var parts = new MaterialMeshBuilder();
-        var grass = parts.For(Palette.GrassMaterial);
-        var flat = parts.For(Palette.Flat);
+        var grass = new MaterialMeshBuilder();
         const float far = 1500f;
-        Shapes.Ground(grass, -far, -far, far, far, -0.02f, 10f, Palette.GrassDark);
+        Shapes.Ground(grass.For(Palette.GrassMaterial), -far, -far, far, far, -0.02f, 10f, Palette.GrassDark);
         var random = new Random(seed);
+        var rows = new MaterialMeshBuilder[4];
+        for (int side = 0; side < rows.Length; side++) rows[side] = new MaterialMeshBuilder();
         float ring = CityGrid.HalfExtent + CityGrid.RoadWidth / 2f + 6f;
         for (float t = -ring; t < ring; t += 9f)
-            foreach (var at in (ReadOnlySpan<Vector3>)[new(t, 0, -ring), new(t, 0, ring), new(-ring, 0, t), new(ring, 0, t)])
-                Tree(flat, at + new Vector3((float)random.NextDouble() * 2f, 0, (float)random.NextDouble() * 2f), 5f + 3f * (float)random.NextDouble(), random.Next(Palette.TreeSpeciesCount));
+        {
+            ReadOnlySpan<Vector3> feet = [new(t, 0, -ring), new(t, 0, ring), new(-ring, 0, t), new(ring, 0, t)];
+            for (int side = 0; side < feet.Length; side++)
+                Tree(rows[side].For(Palette.Flat), feet[side] + new Vector3((float)random.NextDouble() * 2f, 0, (float)random.NextDouble() * 2f), 5f + 3f * (float)random.NextDouble(), random.Next(Palette.TreeSpeciesCount));
+        }
+        var pieces = new List<(Mesh, Material[])> { grass.Build("ground") };
+        for (int side = 0; side < rows.Length; side++) pieces.Add(rows[side].Build($"trees {side}"));
         for (int i = 0; i < 28; i++)
         {
             float angle = i / 28f * MathF.Tau + (float)random.NextDouble() * 0.1f;
             float distance = 420f + 120f * (float)random.NextDouble();
             float size = 140f + 120f * (float)random.NextDouble();
             var at = new Vector3(MathF.Sin(angle) * distance, size * 0.12f, MathF.Cos(angle) * distance);
-            Shapes.Add(flat, Shapes.Ball, at, new Vector3(size, size * 0.45f, size), Color.Lerp(Palette.GrassDark, Palette.Leaves(2), (float)random.NextDouble()));
+            var hill = new MaterialMeshBuilder();
+            Shapes.Add(hill.For(Palette.Flat), Shapes.Ball, at, new Vector3(size, size * 0.45f, size), Color.Lerp(Palette.GrassDark, Palette.Leaves(2), (float)random.NextDouble()));
+            pieces.Add(hill.Build($"hill {i}"));
         }
-        return parts.Build("ground");
+        return pieces.ToArray();
     }
 
     /// <summary>A ramp in its own space: its foot at the origin, rising along +Z to its height at the far end.</summary>
