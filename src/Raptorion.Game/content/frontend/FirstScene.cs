@@ -3,6 +3,7 @@ using Raptorion.Engine.Core;
 using Raptorion.Engine.Input;
 using Raptorion.Engine.Interface;
 using Raptorion.Engine.Rendering;
+using Raptorion.Game.Frontend.Menu;
 using Raptorion.Game.Frontend.Panels;
 using Raptorion.Game.Frontend.Settings;
 using Raptorion.Game.Services.Consent;
@@ -24,6 +25,7 @@ public static class FirstScene
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Backdrop;
         root.AddComponent<fpsDisplay1>();
+        root.AddComponent<CityWarmup>();
         var consent = root.AddComponent<AdsConsentFirstController>();
         consent.PrivacyLink = links.PrivacyPage;
         consent.DeveloperLink = links.DeveloperPage;
