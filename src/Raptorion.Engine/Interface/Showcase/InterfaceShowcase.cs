@@ -3,6 +3,7 @@ using Raptorion.Engine.Audio;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Input;
 using Raptorion.Engine.Rendering;
+using static Raptorion.Engine.Interface.Showcase.SampleWidgets;
 
 namespace Raptorion.Engine.Interface.Showcase;
 
@@ -55,11 +56,11 @@ public static class InterfaceShowcase
         Button(right, "Locked", "Locked", new Vector2(400, -64), Key.None, () => { }).Interactable = false;
 
         var volumeLabel = Label(right, "VolumeLabel", "Music 35%", new Vector2(20, -140), new Vector2(200, 30), 22, Color.White);
-        var slider = Slider(right, new Vector2(220, -144), new Vector2(360, 24));
+        var slider = Slider(right, new Vector2(220, -144), new Vector2(360, 24), Accent);
         slider.SetValueWithoutNotify(0.35f);
         slider.OnValueChanged.AddListener(v => { music.Volume = v; volumeLabel.Value = $"Music {v * 100f:0}%"; });
 
-        var toggle = Toggle(right, new Vector2(20, -190), "Sound effects");
+        var toggle = Toggle(right, new Vector2(20, -190), "Sound effects", on: true, Accent);
         toggle.OnValueChanged.AddListener(on => clicks.Mute = !on);
 
         Image(right, "BarBack", new Vector2(20, -250), new Vector2(260, 26), new Color(1f, 1f, 1f, 0.15f));
@@ -90,34 +91,11 @@ public static class InterfaceShowcase
         animator.Countdown = countdown;
     }
 
-    private static RectTransform Rect(Transform parent, string name, Vector2 topLeft, Vector2 size)
-    {
-        var rt = new GameObject(name, parent.GameObject).AddComponent<RectTransform>();
-        rt.Place(new Vector2(0f, 1f), topLeft, size);
-        return rt;
-    }
-
-    private static RectTransform Box(Transform parent, string name, Vector2 topLeft, Vector2 size, Color color)
-    {
-        var rt = Rect(parent, name, topLeft, size);
-        rt.GameObject.AddComponent<Image>().Color = color;
-        return rt;
-    }
-
     private static Image Image(RectTransform parent, string name, Vector2 topLeft, Vector2 size, Color color)
     {
         var image = Rect(parent.Transform, name, topLeft, size).GameObject.AddComponent<Image>();
         image.Color = color;
         return image;
-    }
-
-    private static Text Label(RectTransform parent, string name, string value, Vector2 topLeft, Vector2 size, int fontSize, Color color)
-    {
-        var text = Rect(parent.Transform, name, topLeft, size).GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        return text;
     }
 
     private static Button Button(RectTransform parent, string name, string caption, Vector2 topLeft, Key key, Action onClick)
@@ -129,36 +107,6 @@ public static class InterfaceShowcase
         var label = Label(rt, "Label", caption, Vector2.Zero, new Vector2(180, 56), 22, Color.White);
         label.Alignment = TextAnchor.MiddleCenter;
         return button;
-    }
-
-    private static Slider Slider(RectTransform parent, Vector2 topLeft, Vector2 size)
-    {
-        var track = Box(parent.Transform, "Slider", topLeft, size, new Color(1f, 1f, 1f, 0.2f));
-        var slider = track.GameObject.AddComponent<Slider>();
-        var fill = new GameObject("Fill", track.GameObject).AddComponent<RectTransform>();
-        fill.SizeDelta = Vector2.Zero;
-        fill.GameObject.AddComponent<Image>().Color = Accent;
-        var handle = new GameObject("Handle", track.GameObject).AddComponent<RectTransform>();
-        handle.SizeDelta = new Vector2(16, 10);
-        handle.GameObject.AddComponent<Image>().Color = Color.White;
-        slider.FillRect = fill;
-        slider.HandleRect = handle;
-        return slider;
-    }
-
-    private static Toggle Toggle(RectTransform parent, Vector2 topLeft, string caption)
-    {
-        var box = Box(parent.Transform, "Toggle", topLeft, new Vector2(36, 36), new Color(1f, 1f, 1f, 0.25f));
-        var toggle = box.GameObject.AddComponent<Toggle>();
-        var check = new GameObject("Check", box.GameObject).AddComponent<RectTransform>();
-        check.Stretch();
-        check.SizeDelta = new Vector2(-12, -12);
-        var mark = check.GameObject.AddComponent<Image>();
-        mark.Color = Accent;
-        toggle.Graphic = mark;
-        toggle.IsOn = true;
-        Label(parent, "ToggleLabel", caption, topLeft + new Vector2(48, -4), new Vector2(300, 36), 22, Color.White);
-        return toggle;
     }
 
     private static void ScrollView(Transform canvas, Vector2 topLeft, Vector2 size)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Input;
 using Raptorion.Engine.Interface;
+using static Raptorion.Engine.Interface.Showcase.SampleWidgets;
 
 namespace Raptorion.Engine.Rendering.Showcase;
 
@@ -21,27 +22,27 @@ internal static class GalleryInterface
         var canvas = root.Transform;
 
         var title = Box(canvas, "Title", new Vector2(0f, 1f), new Vector2(20f, -16f), new Vector2(560f, 96f), Panel);
-        Label(title, "<b>Raptorion</b> <color=#FFB347>gallery</color>", new Vector2(16f, -8f), new Vector2(530f, 46f), 34, Color.White);
-        Label(title, "<size=16>7 primitives</size> · <color=#46E0FF>glow</color>, <color=#FFD36E>lit windows</color>, <color=#9AD1FF>glass</color> · "
+        Label(title, "Label", "<b>Raptorion</b> <color=#FFB347>gallery</color>", new Vector2(16f, -8f), new Vector2(530f, 46f), 34, Color.White);
+        Label(title, "Label", "<size=16>7 primitives</size> · <color=#46E0FF>glow</color>, <color=#FFD36E>lit windows</color>, <color=#9AD1FF>glass</color> · "
             + "<size=24><color=#FF8A3D>fire</color></size> and <color=#FFE066>trails</color>",
             new Vector2(16f, -56f), new Vector2(530f, 32f), 19, new Color(0.85f, 0.88f, 0.95f));
 
         var controls = Box(canvas, "Controls", Vector2.Zero, new Vector2(20f, 20f), new Vector2(400f, 150f), Panel);
-        Label(controls, "Sun", new Vector2(16f, -14f), new Vector2(80f, 30f), 22, Color.White);
-        var strength = Slider(controls, new Vector2(100f, -20f), new Vector2(280f, 20f));
+        Label(controls, "Label", "Sun", new Vector2(16f, -14f), new Vector2(80f, 30f), 22, Color.White);
+        var strength = Slider(controls, new Vector2(100f, -20f), new Vector2(280f, 20f), Accent);
         strength.MaxValue = 2f;
         strength.SetValueWithoutNotify(sun.Intensity);
         strength.OnValueChanged.AddListener(v => sun.Intensity = v);
 
-        var fog = Toggle(controls, new Vector2(16f, -58f), "Fog", settings.Fog);
+        var fog = Toggle(controls, new Vector2(16f, -58f), "Fog", settings.Fog, Accent);
         fog.OnValueChanged.AddListener(on => settings.Fog = on);
 
         var button = Box(controls.Transform, "Sparks", new Vector2(0f, 1f), new Vector2(200f, -56f), new Vector2(180f, 44f), Color.Hex("#2F6FD6"));
         var burst = button.GameObject.AddComponent<Button>();
         burst.BoundKey = Key.B;
         burst.OnClick.AddListener(() => sparks.Emit(80));
-        Label(button, "Sparks <size=16>(B)</size>", Vector2.Zero, new Vector2(180f, 44f), 22, Color.White).Alignment = TextAnchor.MiddleCenter;
-        Label(controls, "<size=15><color=#A0A8B8>F11 full screen · F12 picture</color></size>", new Vector2(16f, -112f), new Vector2(370f, 28f), 15, Color.White);
+        Label(button, "Label", "Sparks <size=16>(B)</size>", Vector2.Zero, new Vector2(180f, 44f), 22, Color.White).Alignment = TextAnchor.MiddleCenter;
+        Label(controls, "Label", "<size=15><color=#A0A8B8>F11 full screen · F12 picture</color></size>", new Vector2(16f, -112f), new Vector2(370f, 28f), 15, Color.White);
 
         var map = Box(canvas, "Minimap", new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(196f, 222f), Panel);
         var picture = new GameObject("Picture", map.GameObject).AddComponent<RectTransform>();
@@ -49,55 +50,6 @@ internal static class GalleryInterface
         var image = picture.GameObject.AddComponent<Image>();
         image.Texture = minimap;
         image.Color = Color.White;
-        Label(map, "Minimap", new Vector2(8f, -190f), new Vector2(180f, 28f), 20, Accent).Alignment = TextAnchor.MiddleCenter;
-    }
-
-    private static RectTransform Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color)
-    {
-        var rect = new GameObject(name, parent.GameObject).AddComponent<RectTransform>();
-        rect.Place(anchor, position, size);
-        rect.GameObject.AddComponent<Image>().Color = color;
-        return rect;
-    }
-
-    private static Text Label(RectTransform parent, string value, Vector2 topLeft, Vector2 size, int fontSize, Color color)
-    {
-        var rect = new GameObject("Label", parent.GameObject).AddComponent<RectTransform>();
-        rect.Place(new Vector2(0f, 1f), topLeft, size);
-        var text = rect.GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        return text;
-    }
-
-    private static Slider Slider(RectTransform parent, Vector2 topLeft, Vector2 size)
-    {
-        var track = Box(parent.Transform, "Slider", new Vector2(0f, 1f), topLeft, size, new Color(1f, 1f, 1f, 0.2f));
-        var slider = track.GameObject.AddComponent<Slider>();
-        var fill = new GameObject("Fill", track.GameObject).AddComponent<RectTransform>();
-        fill.SizeDelta = Vector2.Zero;
-        fill.GameObject.AddComponent<Image>().Color = Accent;
-        var handle = new GameObject("Handle", track.GameObject).AddComponent<RectTransform>();
-        handle.SizeDelta = new Vector2(14f, 8f);
-        handle.GameObject.AddComponent<Image>().Color = Color.White;
-        slider.FillRect = fill;
-        slider.HandleRect = handle;
-        return slider;
-    }
-
-    private static Toggle Toggle(RectTransform parent, Vector2 topLeft, string caption, bool on)
-    {
-        var box = Box(parent.Transform, "Toggle", new Vector2(0f, 1f), topLeft, new Vector2(32f, 32f), new Color(1f, 1f, 1f, 0.25f));
-        var toggle = box.GameObject.AddComponent<Toggle>();
-        var check = new GameObject("Check", box.GameObject).AddComponent<RectTransform>();
-        check.Stretch();
-        check.SizeDelta = new Vector2(-10f, -10f);
-        var mark = check.GameObject.AddComponent<Image>();
-        mark.Color = Accent;
-        toggle.Graphic = mark;
-        toggle.IsOn = on;
-        Label(parent, caption, topLeft + new Vector2(44f, -2f), new Vector2(120f, 32f), 22, Color.White);
-        return toggle;
+        Label(map, "Label", "Minimap", new Vector2(8f, -190f), new Vector2(180f, 28f), 20, Accent).Alignment = TextAnchor.MiddleCenter;
     }
 }
