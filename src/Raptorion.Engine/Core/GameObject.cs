@@ -74,7 +74,7 @@ public sealed class GameObject : EngineObject
         if (ComputeActiveInHierarchy() != now || ActiveInHierarchy == now) return;
         ActiveInHierarchy = now;
         changed.Add(this);
-        foreach (var child in Transform.Children) child.GameObject.CollectActivationChange(now, changed);
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.CollectActivationChange(now, changed);
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
@@ -116,9 +116,9 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -131,12 +131,19 @@ public sealed class GameObject : EngineObject
         return list;
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first), so that a per-frame caller allocates nothing.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (IsDestroyed || (!includeInactive && !ActiveInHierarchy)) return;
         foreach (var c in _components)
             if (!c.IsDestroyed && c is T t) list.Add(t);
-        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(list, includeInactive);
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.CollectInChildren(list, includeInactive);
     }
 
     /// <summary>First match on this object or its ancestors, nearest first.</summary>

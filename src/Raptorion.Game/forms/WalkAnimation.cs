@@ -14,6 +14,7 @@ public sealed class WalkAnimation : Component
     /// <summary>Ground speed, in units a second, that counts as full speed.</summary>
     public float fullSpeed = MovementInput.WalkSpeed;
 
+    private readonly List<Animator> _animators = new();
     private System.Numerics.Vector3 _last;
 
     protected override void OnEnable() => _last = Transform.Position;
@@ -28,6 +29,8 @@ public sealed class WalkAnimation : Component
         // A frozen game holds the pose it had.
         if (dt <= 0f) return;
         float forward = Math.Clamp(moved.Length() / dt / fullSpeed, 0f, 1f);
-        foreach (var animator in GetComponentsInChildren<Animator>()) animator.SetFloat(ForwardParameter, forward);
+        // Looked up each frame: which look of the form is shown can change under it.
+        GetComponentsInChildren(_animators);
+        foreach (var animator in _animators) animator.SetFloat(ForwardParameter, forward);
     }
 }

@@ -39,8 +39,6 @@ public sealed class ScriptedWalker : Component
     /// <summary>Plans the way to a coin; with none the walker heads straight for it.</summary>
     public IRouteMap? Routes { get; set; }
 
-    /// <summary>Overrides how the hero is found (by default: the first active object tagged <see cref="HeroTag"/>).</summary>
-    public Func<Transform?>? FindHero { get; set; }
 
     public float ArriveDistance { get; set; } = 1.5f;
 
@@ -52,7 +50,8 @@ public sealed class ScriptedWalker : Component
 
     protected override void Update()
     {
-        var hero = FindHero?.Invoke() ?? World.FindWithTag(HeroTag)?.Transform;
+        // Searching the scene by tag walks every object, so the hero is looked for again only once it is gone.
+        var hero = IsLive(_hero?.GameObject) && _hero!.GameObject.CompareTag(HeroTag) ? _hero : World.FindWithTag(HeroTag)?.Transform;
         if (hero is null)
         {
             Hold(0f, 0f);

@@ -46,6 +46,16 @@ public sealed class FindTests
     }
 
     [Fact]
+    public void In_children_into_a_reused_list_replaces_what_the_list_held()
+    {
+        var results = new List<Marker>();
+        _root.GetComponentsInChildren(results, includeInactive: true);
+        Assert.Equal(["a1", "b1", "c"], Names(results));
+        _root.GetComponentsInChildren(results);
+        Assert.Equal(["a1", "c"], Names(results));
+    }
+
+    [Fact]
     public void In_parents_finds_the_nearest_ancestor_first()
     {
         var a1 = _root.Transform.Find("a/a1")!.GameObject;
