@@ -18,14 +18,18 @@ public sealed class TimeController : Component
 
     public GameObject? timer;
 
-    private int Limit => timeToCompleteLevels[World.Services.Preferences.GetInt(PrefKeys.SelectedLevel) - 1];
+    // The chosen mission cannot change inside its scene, so its limit is read once.
+    private int _limit;
+    private int _shownSecond = -1;
+    private int _takenSecond = -1;
 
     // The flag outlives scenes and most endings leave it set: every gameplay scene starts with it down.
     protected override void Awake() => starttimer = false;
 
     protected override void Start()
     {
-        timeToCompleteLevel = Limit;
+        _limit = timeToCompleteLevels[World.Services.Preferences.GetInt(PrefKeys.SelectedLevel) - 1];
+        timeToCompleteLevel = _limit;
         // The briefing shows the whole limit, so the player knows the clock before it runs.
         timeTM?.Value = CountdownText.Remaining(timeToCompleteLevel);
     }
@@ -40,9 +44,18 @@ public sealed class TimeController : Component
             levelmanager.instance?.failcall();
             starttimer = false;
         }
-        timeTM?.Value = CountdownText.Remaining(shown);
-        if (CountdownText.InLastMinute(shown) && timer?.GetComponent<AudioSource>() is { Enabled: false } lastMinute) lastMinute.Enabled = true;
-        timetaken = Limit - timeToCompleteLevel;
-        timetakentext?.Value = CountdownText.Taken(timetaken);
+        // The labels show whole seconds, so they are written (and a string made) only when a second turns.
+        if ((int)shown != _shownSecond)
+        {
+            _shownSecond = (int)shown;
+            timeTM?.Value = CountdownText.Remaining(shown);
+            if (CountdownText.InLastMinute(shown) && timer?.GetComponent<AudioSource>() is { Enabled: false } lastMinute) lastMinute.Enabled = true;
+        }
+        timetaken = _limit - timeToCompleteLevel;
+        if ((int)timetaken != _takenSecond)
+        {
+            _takenSecond = (int)timetaken;
+            timetakentext?.Value = CountdownText.Taken(timetaken);
+        }
     }
 }

@@ -45,6 +45,7 @@ public sealed class MainMenu : Component
     public gunselection? gunselect;
     public Camera? maincamera;
     public int totalcash;
+    private int? _shownCash;
     public Text? cashtext;
 
     /// <summary>Set by the gameplay scene's Next (true) and Home (false): where the menu opens.</summary>
@@ -103,7 +104,10 @@ public sealed class MainMenu : Component
     protected override void Update()
     {
         totalcash = Prefs.GetInt(PrefKeys.Cash);
-        if (cashtext is not null) cashtext.Value = totalcash.ToString(CultureInfo.InvariantCulture);
+        // The balance is read every frame but only written out when it changed: no string a frame.
+        if (cashtext is null || totalcash == _shownCash) return;
+        cashtext.Value = totalcash.ToString(CultureInfo.InvariantCulture);
+        _shownCash = totalcash;
     }
 
     /// <summary>Small machines get the small window; the window mode itself stays the player's choice.</summary>
