@@ -115,6 +115,15 @@ public sealed class PhysicsWorld : IWorldSystem
         return _queries.Raycast(origin, direction, maxDistance, layerMask, HitTriggers(triggers), null, c => !c.Transform.IsChildOf(ignored), out hit);
     }
 
+    /// <summary>As the ray cast above, seeing only the colliders <paramref name="accept"/> lets through. Keep the filter
+    /// in a field: a fresh lambda per call is an allocation per call.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, Func<Collider, bool> accept,
+        int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        Flush();
+        return _queries.Raycast(origin, direction, maxDistance, layerMask, HitTriggers(triggers), null, accept, out hit);
+    }
+
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
@@ -124,6 +133,15 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         Flush();
         return _queries.OverlapSphere(center, radius, layerMask, HitTriggers(triggers));
+    }
+
+    /// <summary>As above, filling <paramref name="results"/> (cleared first) instead of making an array.</summary>
+    public void OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        Flush();
+        results.Clear();
+        _queries.OverlapSphere(center, radius, layerMask, HitTriggers(triggers), results);
     }
 
     public bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>

@@ -7,7 +7,7 @@ public static class Pickup
 {
     public const int CoinValue = 100;
     public const float NoticeSeconds = 3f;
-    public const float HealthPack = 300f;
+    public const int HealthPack = 300;
 
     /// <summary>The slider, not the hit points, decides: at most 2700 takes a pack, so nobody goes above 3000.</summary>
     public static void Heal(Slider? healthbar)

@@ -24,6 +24,23 @@ public sealed class QueryTests
         Assert.DoesNotContain(pickup, scene.Physics.OverlapSphere(Vector3.Zero, 5f, triggers: QueryTriggerInteraction.Ignore));
         Assert.Equal([wall], scene.Physics.OverlapSphere(new Vector3(-3f, 4f, 4f), 0.6f));
         Assert.Empty(scene.Physics.OverlapSphere(new Vector3(-3f, 5f, 5.2f), 0.1f));
+
+        // The list form finds the same, replacing what the list held.
+        var list = new List<Collider> { pickup };
+        scene.Physics.OverlapSphere(Vector3.Zero, 5f, list, triggers: QueryTriggerInteraction.Ignore);
+        Assert.Equal(new Collider[] { bodyBox, head, wall }.OrderBy(c => c.Name), list.OrderBy(c => c.Name));
+    }
+
+    [Fact]
+    public void A_ray_cast_with_a_filter_passes_the_colliders_it_turns_down()
+    {
+        var scene = new PhysicsScene(gravity: false);
+        scene.Box("friend", new Vector3(2f, 0f, 0f), new Vector3(1f));
+        var foe = scene.Box("foe", new Vector3(5f, 0f, 0f), new Vector3(1f));
+        Func<Collider, bool> notFriends = c => c.Name != "friend";
+        Assert.True(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, 20f, notFriends));
+        Assert.Same(foe, hit.Collider);
+        Assert.False(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out _, 4f, notFriends));
     }
 
     [Theory]

@@ -55,11 +55,11 @@ public class CollectorTests
     {
         var (stage, hero, collector) = InPlay();
         collector.healthbar!.Value = before;
-        DamageManager.playerHP = before;
+        DamageManager.playerHP = (int)before;
         var pack = Drop(stage, "health", hero.Transform.Position);
         stage.Run(0.1f);
         Assert.Equal(after, collector.healthbar.Value);
-        Assert.Equal(before + healed, DamageManager.playerHP);
+        Assert.Equal((int)(before + healed), DamageManager.playerHP);
         Assert.False(pack.ActiveSelf);
         Assert.True(collector.healthimg!.ActiveSelf);
     }

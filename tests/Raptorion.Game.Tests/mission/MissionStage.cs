@@ -59,7 +59,7 @@ internal sealed class MissionStage
         levelmanager.instance = null;
         enemycounter.instance = null;
         TimeController.starttimer = false;
-        DamageManager.playerHP = 0f;
+        DamageManager.playerHP = 0;
         Raptorion.Game.Frontend.Menu.MainMenu.gameplayback = false;
     }
 

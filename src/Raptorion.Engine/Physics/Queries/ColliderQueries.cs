@@ -65,11 +65,18 @@ internal sealed class ColliderQueries
 
     public Collider[] OverlapSphere(Vector3 center, float radius, int mask, bool hitTriggers)
     {
+        var found = new List<Collider>();
+        OverlapSphere(center, radius, mask, hitTriggers, found);
+        return found.ToArray();
+    }
+
+    /// <summary>Adds every collider touching the sphere to <paramref name="found"/>, once each.</summary>
+    public void OverlapSphere(Vector3 center, float radius, int mask, bool hitTriggers, List<Collider> found)
+    {
         if (!(radius >= 0f)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "A sphere radius cannot be negative.");
         Use(mask, hitTriggers, null, null);
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-5f));
         var box = new JBoundingBox((center - new Vector3(radius)).ToJitter(), (center + new Vector3(radius)).ToJitter());
-        var found = new List<Collider>();
         var position = center.ToJitter();
         foreach (var proxy in Candidates(box))
         {
@@ -82,7 +89,6 @@ internal sealed class ColliderQueries
             found.Add(collider);
         }
         _seen.Clear();
-        return found.ToArray();
     }
 
     /// <summary>The shapes whose boxes touch <paramref name="box"/> and pass the query's filter.</summary>

@@ -58,6 +58,7 @@ public static class HeroSlots
                 level.flycarparent = anchor.Transform;
             }
             if (form is HeroForm.Robot or HeroForm.Dino) MakeWalker(obj, form, hud);
+            HeroCombat.Arm(obj, hud);
             level.controls[slot] = hud.ControlPanel(form);
             level.cameras[slot] = CameraRig(camerasRoot, form, obj);
         }
