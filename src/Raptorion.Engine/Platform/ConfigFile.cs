@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace Raptorion.Engine.Platform;
 
 /// <summary>Writes a settings file so that a crash never leaves half of it behind: temp file, flush to disk, rename.</summary>
@@ -7,10 +9,10 @@ public static class ConfigFile
     {
         string directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(directory);
-        string temp = Path.Combine(directory, $"{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        string temp = CreateTempFile(path, out var stream);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (stream)
             {
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
@@ -21,6 +23,26 @@ public static class ConfigFile
         {
             try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             throw;
+        }
+    }
+
+    /// <summary>
+    /// A new temp file beside <paramref name="path"/>, named "name.pid.random.tmp" and created exclusively: a file or
+    /// a link planted under a guessed name is never opened, let alone overwritten.
+    /// </summary>
+    public static string CreateTempFile(string path, out FileStream stream)
+    {
+        string full = Path.GetFullPath(path);
+        string directory = Path.GetDirectoryName(full)!;
+        for (int attempt = 0; ; attempt++)
+        {
+            string temp = Path.Combine(directory, $"{Path.GetFileName(full)}.{Environment.ProcessId}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8))}.tmp");
+            try
+            {
+                stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                return temp;
+            }
+            catch (IOException) when (attempt < 3 && File.Exists(temp)) { }
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Raptorion.Engine.Platform;
 
 namespace Raptorion.Engine.Preferences;
 
@@ -31,12 +32,16 @@ public sealed class PreferenceValues
         _floats[key] = value;
     }
 
-    /// <summary>Copies one key (with its type) from <paramref name="source"/>.</summary>
-    public void CopyKey(PreferenceValues source, string key)
+    /// <summary>Adds to an int (absent, or a float, counts as 0), stopping at the int range's ends; returns the sum.</summary>
+    public int AddInt(string key, int delta)
     {
-        if (source._ints.TryGetValue(key, out int i)) SetInt(key, i);
-        else if (source._floats.TryGetValue(key, out float f)) SetFloat(key, f);
+        int sum = SaturatingAdd(GetInt(key, 0), delta);
+        SetInt(key, sum);
+        return sum;
     }
+
+    /// <summary><paramref name="a"/> + <paramref name="b"/>, held at int.MinValue or int.MaxValue instead of wrapping.</summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
     public byte[] ToJson()
     {
@@ -60,8 +65,12 @@ public sealed class PreferenceValues
         return buffer.ToArray();
     }
 
-    /// <summary>Reads the file form; throws <see cref="FormatException"/> on anything else.</summary>
-    public static PreferenceValues FromJson(ReadOnlySpan<byte> json)
+    /// <summary>
+    /// Reads the file form, keeping every entry it can: an entry of the wrong kind or out of its type's range is
+    /// left out and named in <paramref name="dropped"/> ("Cash" in "int": why). Throws <see cref="FormatException"/>
+    /// only when nothing can be read (not JSON, or not an object).
+    /// </summary>
+    public static PreferenceValues Read(ReadOnlySpan<byte> json, List<string> dropped)
     {
         var values = new PreferenceValues();
         try
@@ -69,17 +78,17 @@ public sealed class PreferenceValues
             using var document = JsonDocument.Parse(json.ToArray());
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("The preferences file is not a JSON object.");
-            if (root.TryGetProperty("int", out var ints))
-                foreach (var p in Section(ints, "int"))
-                    values._ints[p.Name] = p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int i)
-                        ? i
-                        : throw new FormatException($"\"{p.Name}\" in \"int\" is not a 32-bit integer.");
-            if (root.TryGetProperty("float", out var floats))
-                foreach (var p in Section(floats, "float"))
-                {
-                    if (values._ints.ContainsKey(p.Name)) throw new FormatException($"\"{p.Name}\" is both an int and a float.");
-                    values._floats[p.Name] = ReadFloat(p);
-                }
+            foreach (var p in Section(root, "int", dropped))
+            {
+                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int i)) values._ints[p.Name] = i;
+                else dropped.Add($"\"{Shown(p.Name)}\" in \"int\" is not a 32-bit integer ({Shown(p.Value.GetRawText())})");
+            }
+            foreach (var p in Section(root, "float", dropped))
+            {
+                if (values._ints.ContainsKey(p.Name)) dropped.Add($"\"{Shown(p.Name)}\" in \"float\" is also an int (the int is kept)");
+                else if (ReadFloat(p.Value) is { } f) values._floats[p.Name] = f;
+                else dropped.Add($"\"{Shown(p.Name)}\" in \"float\" is not a number ({Shown(p.Value.GetRawText())})");
+            }
         }
         catch (JsonException e)
         {
@@ -88,15 +97,23 @@ public sealed class PreferenceValues
         return values;
     }
 
-    private static JsonElement.ObjectEnumerator Section(JsonElement section, string name) =>
-        section.ValueKind == JsonValueKind.Object ? section.EnumerateObject() : throw new FormatException($"\"{name}\" is not an object.");
-
-    private static float ReadFloat(JsonProperty p) => p.Value.ValueKind switch
+    private static IEnumerable<JsonProperty> Section(JsonElement root, string name, List<string> dropped)
     {
-        JsonValueKind.Number when p.Value.TryGetSingle(out float f) => f,
-        JsonValueKind.String when float.TryParse(p.Value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && !float.IsFinite(f) => f,
-        _ => throw new FormatException($"\"{p.Name}\" in \"float\" is not a number."),
+        if (!root.TryGetProperty(name, out var section)) return [];
+        if (section.ValueKind == JsonValueKind.Object) return section.EnumerateObject();
+        dropped.Add($"\"{name}\" is not an object");
+        return [];
+    }
+
+    private static float? ReadFloat(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Number when value.TryGetSingle(out float f) && float.IsFinite(f) => f,
+        JsonValueKind.String when float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && !float.IsFinite(f) => f,
+        _ => null,
     };
+
+    // A hand-edited file may hold anything: the log shows no more than a short piece of it.
+    private static string Shown(string text) => LogText.Shorten(text);
 
     public override string ToString() => Encoding.UTF8.GetString(ToJson());
 }

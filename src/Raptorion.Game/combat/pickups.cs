@@ -7,7 +7,6 @@ public sealed class pickups : PickupCollector
 {
     protected override void TakeCoin()
     {
-        var prefs = World.Services.Preferences;
-        prefs.SetInt(PrefKeys.Cash, prefs.GetInt(PrefKeys.Cash) + Pickup.CoinValue);
+        World.Services.Preferences.AddInt(PrefKeys.Cash, Pickup.CoinValue);
     }
 }

@@ -242,8 +242,7 @@ public sealed class levelmanager : Component
         coinsearned += coinsreceived;
         cointextz();
         if (coinsearned < CoinTarget || !Decide(MissionOutcome.Success)) return;
-        var prefs = World.Services.Preferences;
-        prefs.SetInt(PrefKeys.Cash, prefs.GetInt(PrefKeys.Cash) + coinsearned);
+        World.Services.Preferences.AddInt(PrefKeys.Cash, coinsearned);
         Outcomes.gameplaycontrols?.SetActive(false);
         Invoke(nameof(victorydance), 2f);
     }

@@ -44,7 +44,7 @@ public sealed class mygamemanager : Component
             World.Log.Info(" Unlocked Levels is " + (unlocked + 1));
             World.Log.Info("Unlocked level!!!");
         }
-        Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + 1000);
+        Prefs.AddInt(PrefKeys.Cash, 1000);
         successpanel?.SetActive(true);
     }
 
@@ -145,7 +145,7 @@ public sealed class mygamemanager : Component
 
     public void GiveFreeCoins() => Invoke(nameof(GiveFreeCoins2), 0.5f);
 
-    public void GiveFreeCoins2() => Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + 1000);
+    public void GiveFreeCoins2() => Prefs.AddInt(PrefKeys.Cash, 1000);
 
     private void Click()
     {

@@ -34,7 +34,7 @@ public static class LaunchCommand
             if (result.GetValueOrDefault<string?>() is { } name && !MenuPanels.Names.Contains(name))
                 result.AddError($"There is no panel '{name}'. Panels: {string.Join(", ", MenuPanels.Names)}.");
         });
-        var dataDir = new Option<string?>("--data-dir") { Description = "Keep saves and settings in this folder instead of the user's data folder.", HelpName = "DIR" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Keep saves, settings and the log in this folder instead of the user's folders.", HelpName = "DIR" };
         dataDir.AcceptLegalFilePathsOnly();
         var offline = new Option<bool>("--offline") { Description = "Behave as if the network were unreachable." };
         var systemMemory = WholeNumber("--system-memory", "Report this much system memory, in megabytes.", "MB", least: 1);

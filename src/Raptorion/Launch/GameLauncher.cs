@@ -4,6 +4,8 @@ using Raptorion.Engine.Desktop.Audio;
 using Raptorion.Engine.Desktop.Hosting;
 using Raptorion.Engine.Desktop.Input;
 using Raptorion.Engine.Desktop.Interface;
+using Raptorion.Engine.Input;
+using Raptorion.Engine.Interface;
 using Raptorion.Engine.Platform;
 using Raptorion.Engine.Scenes;
 using Raptorion.Game;
@@ -16,28 +18,60 @@ using WindowMode = Raptorion.Engine.Desktop.Hosting.WindowMode;
 namespace Raptorion.Launch;
 
 /// <summary>Builds the world the options describe and runs it in a window, or plays one mission headless.</summary>
-public sealed class GameLauncher(SceneRegistry scenes, ResourceRegistry resources)
+public sealed class GameLauncher(SceneRegistry scenes, ResourceRegistry resources, TextWriter? errors = null)
 {
     public const int ExitOk = 0;
     public const int ExitNoDisplay = 3;
     public const int ExitScreenshotFailed = 4;
+    public const int ExitDataFolderUnusable = 6;
+    public const int ExitProgressUnsaved = 7;
+
+    /// <summary>How long the last save at exit may wait for a held lock or a busy disk.</summary>
+    public static readonly TimeSpan LastSaveTimeout = TimeSpan.FromSeconds(3);
 
     public int Run(LaunchOptions options)
     {
-        var services = DesktopPlatform.Create(new PlatformOptions
+        PlatformServices services;
+        try
         {
-            DataDirectory = options.DataDir,
-            Offline = options.Offline,
-            SystemMemoryMB = options.SystemMemoryMb,
-            GraphicsMemoryMB = options.GraphicsMemoryMb,
-        });
+            services = DesktopPlatform.Create(new PlatformOptions
+            {
+                DataDirectory = options.DataDir,
+                // A data folder of its own keeps a run's log and settings out of the player's folders too.
+                StateDirectory = options.DataDir,
+                Offline = options.Offline,
+                SystemMemoryMB = options.SystemMemoryMb,
+                GraphicsMemoryMB = options.GraphicsMemoryMb,
+            });
+        }
+        catch (DataFolderException e)
+        {
+            (errors ?? Console.Error).WriteLine(e.Message);
+            return ExitDataFolderUnusable;
+        }
+        int exit = Play(options, services);
+        return SavedAtExit(services) ? exit : ExitProgressUnsaved;
+    }
+
+    /// <summary>One last attempt for changes the store could not save yet; false (logged) when some are still unsaved.</summary>
+    public static bool SavedAtExit(PlatformServices services)
+    {
+        if (services.Preferences.Flush(LastSaveTimeout)) return true;
+        services.Log.Error($"Progress could not be saved: {services.Preferences.SaveFailure}. The changes of this run are lost.");
+        return false;
+    }
+
+    private int Play(LaunchOptions options, PlatformServices services)
+    {
         var log = services.Log;
         var world = new World(services, scenes, resources);
+        SaveFailureNotice.Attach(world);
         // A chosen mission goes through the store, as the mission list would write it.
         if (options.Mission is { } mission) services.Preferences.SetInt(PrefKeys.SelectedLevel, mission);
         if (options.Autoplay || options.Headless) MissionAutopilot.Attach(world, walk: options.Autoplay);
         if (options.Headless) return HeadlessMission.Run(world, Console.Out);
-        var settings = GameSettingsService.Attach(world, AppFolders.ConfigDirectory(FolderEnvironment.Current));
+        string configDirectory = options.DataDir is { } dataDir ? Path.GetFullPath(dataDir) : AppFolders.ConfigDirectory(FolderEnvironment.Current);
+        var settings = GameSettingsService.Attach(world, configDirectory);
         var desktop = new DesktopOptions
         {
             WindowMode = options.WindowMode ?? (settings.Current.WindowMode == GameWindowMode.FullScreen ? WindowMode.Fullscreen : WindowMode.Windowed),
@@ -52,9 +86,9 @@ public sealed class GameLauncher(SceneRegistry scenes, ResourceRegistry resource
         settings.SwitchWindow = host.SwitchWindowMode;
         host.WindowModeChanged += mode => settings.WindowSwitched(mode == WindowMode.Fullscreen ? GameWindowMode.FullScreen : GameWindowMode.Windowed);
         // Input first (it feeds the interface's pointer), the interface last (drawn over everything).
-        host.AddLayer(new InputLayer());
+        host.AddLayer(new InputLayer(Path.Combine(configDirectory, KeyBindingsFile.FileName)));
         host.AddLayer(new AudioLayer());
-        host.AddLayer(new InterfaceLayer(host));
+        host.AddLayer(new InterfaceLayer(host, Path.Combine(configDirectory, InterfaceSettings.FileName)));
         if (!DesktopHost.DisplayAvailable())
         {
             log.Error("No display to open a window on: set DISPLAY (e.g. run under xvfb-run -a) or run headless.");

@@ -10,9 +10,20 @@ public sealed class FilePreferencesTests : IDisposable
 
     private string StorePath => _folder.File(FilePreferences.FileName);
 
-    private FilePreferences Open(TimeSpan? lockTimeout = null) => new(StorePath, _log, lockTimeout);
+    private readonly List<FilePreferences> _opened = new();
 
-    public void Dispose() => _folder.Dispose();
+    private FilePreferences Open()
+    {
+        var store = new FilePreferences(StorePath, _log);
+        _opened.Add(store);
+        return store;
+    }
+
+    public void Dispose()
+    {
+        foreach (var store in _opened) store.Dispose();
+        _folder.Dispose();
+    }
 
     [Fact]
     public void Absent_keys_answer_the_default_of_each_read()
@@ -150,8 +161,9 @@ public sealed class FilePreferencesTests : IDisposable
         const int perWriter = 40;
         var writers = Enumerable.Range(0, 2).Select(w => Task.Run(() =>
         {
-            var store = Open(TimeSpan.FromSeconds(30));
+            var store = Open();
             for (int i = 0; i < perWriter; i++) store.SetInt($"w{w}.{i}", i);
+            Assert.True(store.Flush(TimeSpan.FromSeconds(30)));
         })).ToArray();
         await Task.WhenAll(writers);
 
@@ -162,20 +174,122 @@ public sealed class FilePreferencesTests : IDisposable
     }
 
     [Fact]
-    public void A_set_made_while_another_copy_holds_the_lock_is_kept_and_saved_with_the_next_change()
+    public void A_set_made_while_another_copy_holds_the_lock_is_kept_reported_and_saved_once_the_lock_is_free()
     {
-        var store = Open(TimeSpan.FromMilliseconds(50));
+        var store = Open();
         using (new FileStream(StorePath + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
         {
             store.SetInt("Cash", 7);
             Assert.Equal(7, store.GetInt("Cash"));
+            Assert.Equal("another copy of the game holds the lock", store.SaveFailure);
+            Assert.False(File.Exists(StorePath));
             Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("another copy", StringComparison.Ordinal));
         }
-        store.SetInt("Gun", 1);
 
-        var fresh = Open();
-        Assert.Equal(7, fresh.GetInt("Cash"));
-        Assert.Equal(1, fresh.GetInt("Gun"));
+        // No further change is needed: the saver writes it as soon as the lock is free.
+        Assert.True(store.Flush(TimeSpan.FromSeconds(30)));
+        Assert.Null(store.SaveFailure);
+        Assert.Equal(7, Open().GetInt("Cash"));
+    }
+
+    [Fact]
+    public void A_save_the_disk_refuses_is_retried_until_it_succeeds_and_the_failure_is_reported_meanwhile()
+    {
+        var store = Open();
+        store.SetInt("Cash", 100);
+        bool diskFull = true;
+        store.BeforeRename = _ =>
+        {
+            if (Volatile.Read(ref diskFull)) throw new IOException("No space left on device");
+        };
+
+        store.AddInt("Cash", 2600);
+        store.SetInt("unlockedlevels", 2);
+
+        Assert.Equal("No space left on device", store.SaveFailure);
+        Assert.Equal(2700, store.GetInt("Cash"));
+        Assert.False(store.Flush(TimeSpan.FromMilliseconds(200)));
+        Assert.Equal(100, Open().GetInt("Cash"));
+        Assert.Single(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("No space left", StringComparison.Ordinal));
+
+        Volatile.Write(ref diskFull, false);
+        Assert.True(store.Flush(TimeSpan.FromSeconds(30)));
+        Assert.Null(store.SaveFailure);
+        var reopened = Open();
+        Assert.Equal(2700, reopened.GetInt("Cash"));
+        Assert.Equal(2, reopened.GetInt("unlockedlevels"));
+    }
+
+    [Fact]
+    public async Task Two_copies_adding_to_one_key_at_the_same_time_lose_no_addition()
+    {
+        const int perCopy = 300;
+        Open().SetInt("Cash", 1000);
+        var copies = Enumerable.Range(0, 2).Select(_ => Task.Run(() =>
+        {
+            var store = Open();
+            for (int i = 0; i < perCopy; i++) store.AddInt("Cash", 1);
+            Assert.True(store.Flush(TimeSpan.FromSeconds(30)));
+        })).ToArray();
+        await Task.WhenAll(copies);
+
+        Assert.Equal(1000 + 2 * perCopy, Open().GetInt("Cash"));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 10, 1000, int.MaxValue)]
+    [InlineData(int.MinValue + 10, -1000, int.MinValue)]
+    [InlineData(5, -7, -2)]
+    public void Additions_stop_at_the_ends_of_the_int_range(int start, int delta, int expected)
+    {
+        var store = Open();
+        store.SetInt("Cash", start);
+
+        Assert.Equal(expected, store.AddInt("Cash", delta));
+        Assert.Equal(expected, Open().GetInt("Cash"));
+    }
+
+    public static TheoryData<string, string[]> PartlyDamaged => new()
+    {
+        { "{\"int\": {\"Cash\": \"5000\", \"Gun\": 2, \"unlockedlevels\": 7}, \"float\": {\"music\": 0.5}}", ["Cash"] },
+        { "{\"int\": {\"Cash\": 1.5, \"Gun\": 2, \"unlockedlevels\": 7}, \"float\": {\"music\": 0.5}}", ["Cash"] },
+        { "{\"int\": {\"Cash\": 2147483648, \"Gun\": 2, \"unlockedlevels\": 7}, \"float\": {\"music\": 0.5, \"sound\": \"loud\"}}", ["Cash", "sound"] },
+        { "{\"int\": {\"Gun\": 2, \"unlockedlevels\": 7, \"costgun1\": null}, \"float\": {\"music\": 0.5, \"Gun\": 1.0}}", ["costgun1", "Gun"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PartlyDamaged))]
+    public void A_partly_damaged_file_keeps_every_entry_it_can_read_and_is_copied_aside(string damaged, string[] badKeys)
+    {
+        File.WriteAllText(StorePath, damaged);
+
+        var store = Open();
+
+        Assert.Equal(2, store.GetInt("Gun"));
+        Assert.Equal(7, store.GetInt("unlockedlevels"));
+        Assert.Equal(0.5f, store.GetFloat("music"));
+        Assert.Equal(-1, store.GetInt("Cash", -1));
+        foreach (string key in badKeys)
+            Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains($"\"{key}\"", StringComparison.Ordinal));
+        string aside = Assert.Single(Directory.GetFiles(_folder.Path, FilePreferences.FileName + ".damaged-*"));
+        Assert.Equal(damaged, File.ReadAllText(aside));
+        // The file itself is mended at once, so the next start reads it cleanly.
+        _log.Clear();
+        var reopened = Open();
+        Assert.Equal(2, reopened.GetInt("Gun"));
+        Assert.DoesNotContain(_log.Lines, l => l.Level != LogLevel.Info);
+        Assert.Single(Directory.GetFiles(_folder.Path, FilePreferences.FileName + ".damaged-*"));
+    }
+
+    [Fact]
+    public void A_huge_bad_value_is_not_written_whole_into_the_log()
+    {
+        File.WriteAllText(StorePath, $"{{\"int\": {{\"Cash\": \"{new string('9', 100_000)}\", \"Gun\": 1}}}}");
+
+        var store = Open();
+
+        Assert.Equal(1, store.GetInt("Gun"));
+        Assert.All(_log.Lines, l => Assert.True(l.Message.Length < 1000, $"a log line of {l.Message.Length} characters"));
     }
 
     [Fact]
@@ -184,11 +298,12 @@ public sealed class FilePreferencesTests : IDisposable
         string blocker = _folder.File("not-a-folder");
         File.WriteAllText(blocker, "a file where the folder should be");
 
-        var store = new FilePreferences(Path.Combine(blocker, FilePreferences.FileName), _log, TimeSpan.FromMinutes(10));
+        using var store = new FilePreferences(Path.Combine(blocker, FilePreferences.FileName), _log);
         store.SetInt("Cash", 5);
 
         Assert.Equal(5, store.GetInt("Cash"));
+        Assert.NotNull(store.SaveFailure);
         Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("cannot be used", StringComparison.Ordinal));
-        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("Could not save \"Cash\"", StringComparison.Ordinal));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Could not save \"Cash\"", StringComparison.Ordinal));
     }
 }

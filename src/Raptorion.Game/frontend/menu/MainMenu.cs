@@ -361,7 +361,7 @@ public sealed class MainMenu : Component
         if (maincamera is not null) maincamera.Enabled = true;
     }
 
-    private void AddCash(int amount) => Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + amount);
+    private void AddCash(int amount) => Prefs.AddInt(PrefKeys.Cash, amount);
 
     private static bool IsUp(GameObject? panel) => panel is not null && panel.ActiveInHierarchy;
     private static void Show(GameObject? panel) => panel?.SetActive(true);

@@ -96,7 +96,7 @@ public sealed class gunselection : Component
             World.Log.Info("Don't have enough money!!!");
             return;
         }
-        Prefs.SetInt(PrefKeys.Cash, cash - price);
+        Prefs.AddInt(PrefKeys.Cash, -price);
         Prefs.SetInt(PrefKeys.CostGun(i), 0);
         gunselected(i);
     }
