@@ -17,7 +17,7 @@ namespace Raptorion.Game.Mission;
 /// The gameplay scene's level manager: builds the chosen mission when the scene starts, places the hero,
 /// counts coins and objective targets, decides the mission's one outcome and keeps one pickup near the hero.
 /// </summary>
-public sealed class levelmanager : Component
+public sealed partial class levelmanager : Component
 {
     public static levelmanager? instance;
 
@@ -148,10 +148,24 @@ public sealed class levelmanager : Component
 
     private void DressDino()
     {
-        var dino = players[1];
-        var animator = dino?.GetComponent<Animator>();
-        var walker = dino?.GetComponent<ThirdPersonCharacter>();
+        var walker = players[1]?.GetComponent<ThirdPersonCharacter>();
+        int look = DressDinoLook(walker);
+        if (!mommychk)
+        {
+            var colours = selectedgun switch { 0 => player1_colours, 1 => player2_colours, 2 => player3_colours, _ => null };
+            if (colours is not null)
+                foreach (var part in colours) part?.SetActive(true);
+            if (DinoSpeed(selectedgun) is { } speed) walker?.MoveSpeedMultiplier = speed;
+            walker?.AnimSpeedMultiplier = 1.1f;
+        }
+        Body(look)?.SetActive(true);
+    }
+
+    /// <summary>The dino's avatar and controller, and the mommy variant's speeds; returns the body's entry.</summary>
+    private int DressDinoLook(ThirdPersonCharacter? walker)
+    {
         int look = mommychk ? MommyLook : selectedgun;
+        var animator = players[1]?.GetComponent<Animator>();
         if (animator is not null && look >= 0 && look < dinoavat.Length)
         {
             animator.Avatar = dinoavat[look];
@@ -159,25 +173,14 @@ public sealed class levelmanager : Component
         }
         if (mommychk)
         {
-            walker?.MoveSpeedMultiplier = 0.25f;
-            walker?.AnimSpeedMultiplier = 3f;
+            walker?.MoveSpeedMultiplier = MommySpeed;
+            walker?.AnimSpeedMultiplier = MommyAnimationSpeed;
         }
-        else
-        {
-            var (colours, speed) = selectedgun switch
-            {
-                0 => (player1_colours, 0.35f),
-                1 => (player2_colours, 0.35f),
-                2 => (player3_colours, 0.2f),
-                _ => ((GameObject?[]?)null, walker?.MoveSpeedMultiplier ?? 1f),
-            };
-            if (colours is not null)
-                foreach (var part in colours) part?.SetActive(true);
-            walker?.MoveSpeedMultiplier = speed;
-            walker?.AnimSpeedMultiplier = 1.1f;
-        }
-        if (look >= 0 && look < monsters.Length) monsters[look]?.SetActive(true);
+        return look;
     }
+
+    /// <summary>The dino's move-speed multiplier for a character; none for an unknown one.</summary>
+    private static float? DinoSpeed(int character) => character switch { 0 or 1 => 0.35f, 2 => 0.2f, _ => null };
 
     private void DressToys()
     {
@@ -367,6 +370,8 @@ public sealed class levelmanager : Component
 
     /// <summary>The dino's avatar, controller and body entry of the mommy variant.</summary>
     public const int MommyLook = 3;
+    public const float MommySpeed = 0.25f;
+    public const float MommyAnimationSpeed = 3f;
 
     public const string LevelPath = "Levels/m";
     public const string CarBodyPath = "Player/car";

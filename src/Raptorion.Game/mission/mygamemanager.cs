@@ -11,7 +11,7 @@ namespace Raptorion.Game.Mission;
 /// Outcome and pause controller of the gameplay scene: the success, failure, time-up, pause and mission
 /// panels, Start Mission, and leaving the scene for the next mission, a restart or the main menu.
 /// </summary>
-public sealed class mygamemanager : Component
+public sealed partial class mygamemanager : Component
 {
     public GameObject? successpanel;
     public GameObject? failpanel;

@@ -104,6 +104,7 @@ internal sealed class MissionStage
                 for (int c = 0; c < 4; c++)
                 {
                     var child = new GameObject("child" + c, root);
+                    if (c == 0 && entry >= 4) child.AddComponent<Animator>().Controller = ToyMorphStates();
                     if (c == 0) continue;
                     child.SetActive(false);
                     looks[c - 1] = child;
@@ -227,6 +228,14 @@ internal sealed class MissionStage
             level.player3_colours[i] = Hidden(level.players[0]!, "p3look" + i);
         }
         tune?.Invoke(new StageParts(level, game, briefing, clock));
+    }
+
+    // The toy transformation objects play "rt" on the way in and "rt1" on the way back.
+    private static AnimatorController ToyMorphStates()
+    {
+        var states = new AnimatorController("toy morph");
+        states.AddLayer("Base").AddState("idle").AddState("rt").AddState("rt1");
+        return states;
     }
 
     private static Text Label(GameObject canvas, string name) => new GameObject(name, canvas).AddComponent<Text>();
