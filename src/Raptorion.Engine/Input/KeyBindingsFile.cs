@@ -8,7 +8,8 @@ namespace Raptorion.Engine.Input;
 /// The player's key bindings, keys.json in the config folder:
 /// <c>{ "buttons": { "Jump": ["Space", "Pad.FaceDown"] }, "axes": { "Horizontal": { "negative": ["A"], "positive": ["D"] } } }</c>.
 /// What the file leaves out keeps its default. A file that cannot be read is reported and left alone for the
-/// player to mend, and the defaults are used; a missing file is written with the defaults so that there is one to edit.
+/// player to mend, and the defaults are used; a copy of a damaged file is kept before the game writes a new one.
+/// A missing file is written with the defaults so that there is one to edit.
 /// </summary>
 public static class KeyBindingsFile
 {
@@ -26,26 +27,30 @@ public static class KeyBindingsFile
         }
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
-            Apply(document.RootElement, bindings, log, path);
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path), ConfigFile.ReadOptions);
+            if (Apply(document.RootElement, bindings, log, path)) ConfigFile.KeepDamagedCopy(path, log);
             log.Info($"Key bindings read from {path}");
             return bindings;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             log.Warning($"The key bindings file {path} is damaged ({e.Message}); using the default keys.");
+            ConfigFile.KeepDamagedCopy(path, log);
             return InputBindings.Defaults();
         }
     }
 
-    private static void Apply(JsonElement root, InputBindings bindings, ILog log, string path)
+    /// <summary>Lays the file's entries over <paramref name="bindings"/>; true when an entry was bad and kept its default.</summary>
+    private static bool Apply(JsonElement root, InputBindings bindings, ILog log, string path)
     {
+        bool anyBad = false;
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the file is not a JSON object");
         if (root.TryGetProperty("buttons", out var buttons))
         {
             foreach (var entry in Members(buttons, "buttons"))
-                if (ReadControls(entry.Value, $"button \"{entry.Name}\"", log, path) is { } controls)
+                if (ReadControls(entry.Value, $"button \"{LogText.Shorten(entry.Name)}\"", log, path) is { } controls)
                     bindings.Buttons[entry.Name] = controls;
+                else anyBad = true;
         }
         if (root.TryGetProperty("axes", out var axes))
         {
@@ -54,12 +59,21 @@ public static class KeyBindingsFile
                 if (entry.Value.ValueKind != JsonValueKind.Object)
                     throw new InvalidDataException($"axis \"{entry.Name}\" is not an object with \"negative\" and \"positive\" lists");
                 var axis = bindings.Axes.TryGetValue(entry.Name, out var existing) ? existing : bindings.Axes[entry.Name] = new AxisDefinition();
-                if (entry.Value.TryGetProperty("negative", out var negative) && ReadControls(negative, $"axis \"{entry.Name}\"", log, path) is { } n)
-                    Replace(axis.Negative, n);
-                if (entry.Value.TryGetProperty("positive", out var positive) && ReadControls(positive, $"axis \"{entry.Name}\"", log, path) is { } p)
-                    Replace(axis.Positive, p);
+                string owner = $"axis \"{LogText.Shorten(entry.Name)}\"";
+                anyBad |= !ReadInto(entry.Value, "negative", axis.Negative, owner, log, path);
+                anyBad |= !ReadInto(entry.Value, "positive", axis.Positive, owner, log, path);
             }
         }
+        return anyBad;
+    }
+
+    // False when the list is there but bad (it then keeps its default).
+    private static bool ReadInto(JsonElement axis, string side, List<InputControl> target, string owner, ILog log, string path)
+    {
+        if (!axis.TryGetProperty(side, out var list)) return true;
+        if (ReadControls(list, owner, log, path) is not { } controls) return false;
+        Replace(target, controls);
+        return true;
     }
 
     private static IEnumerable<JsonProperty> Members(JsonElement element, string what) =>
@@ -81,7 +95,7 @@ public static class KeyBindingsFile
             string? name = item.ValueKind == JsonValueKind.String ? item.GetString() : item.ToString();
             if (!InputControl.TryParse(name, out var control))
             {
-                log.Warning($"Key bindings in {path}: unknown key \"{name}\" for {owner}; keeping its default keys.");
+                log.Warning($"Key bindings in {path}: unknown key \"{LogText.Shorten(name)}\" for {owner}; keeping its default keys.");
                 return null;
             }
             controls.Add(control.Value);

@@ -26,6 +26,39 @@ public static class ConfigFile
         }
     }
 
+    /// <summary>How the settings readers parse: a player's hand edit may leave a trailing comma or a comment.</summary>
+    public static readonly System.Text.Json.JsonDocumentOptions ReadOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+    };
+
+    /// <summary>
+    /// Keeps a copy of a settings file that could not be read whole, as "name.damaged-XXXXXXXX" (after its content,
+    /// so the same damage is copied once however often it is read), before the game writes a new one over it.
+    /// Null when there is nothing to copy or the copy failed (logged).
+    /// </summary>
+    public static string? KeepDamagedCopy(string path, ILog log)
+    {
+        try
+        {
+            if (!File.Exists(path)) return null;
+            byte[] content = File.ReadAllBytes(path);
+            string copy = $"{path}.damaged-{Convert.ToHexStringLower(SHA256.HashData(content).AsSpan(0, 4))}";
+            if (!File.Exists(copy))
+            {
+                File.Copy(path, copy);
+                log.Warning($"A copy of the damaged settings file {path} is kept as {copy}.");
+            }
+            return copy;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The damaged settings file {path} could not be copied aside ({e.Message}).");
+            return null;
+        }
+    }
+
     /// <summary>
     /// A new temp file beside <paramref name="path"/>, named "name.pid.random.tmp" and created exclusively: a file or
     /// a link planted under a guessed name is never opened, let alone overwritten.

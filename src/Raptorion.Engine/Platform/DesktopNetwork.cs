@@ -3,27 +3,38 @@ using System.Net.NetworkInformation;
 namespace Raptorion.Engine.Platform;
 
 /// <summary>
-/// Reachable when any non-loopback interface is up, or never when started offline. The answer is kept for a
-/// second because the game may ask every frame and listing interfaces is a system call.
+/// Reachable when any non-loopback interface is up, or never when started offline. The first question always
+/// looks; the answer is then kept for a few seconds because the game may ask every frame and listing interfaces
+/// is a system call.
 /// </summary>
 public sealed class DesktopNetwork : INetwork
 {
-    private const long CacheMilliseconds = 1000;
+    public const long CacheMilliseconds = 3000;
+
     private readonly bool _offline;
-    private long _checkedAt = long.MinValue;
+    private readonly Func<bool> _anyInterfaceUp;
+    private readonly Func<long> _milliseconds;
+    private long? _checkedAt;
     private bool _reachable;
 
-    public DesktopNetwork(bool offline) => _offline = offline;
+    /// <param name="anyInterfaceUp">What looks at the interfaces (tests pass their own).</param>
+    /// <param name="milliseconds">A steady clock in milliseconds (tests pass their own).</param>
+    public DesktopNetwork(bool offline, Func<bool>? anyInterfaceUp = null, Func<long>? milliseconds = null)
+    {
+        _offline = offline;
+        _anyInterfaceUp = anyInterfaceUp ?? AnyInterfaceUp;
+        _milliseconds = milliseconds ?? (static () => Environment.TickCount64);
+    }
 
     public bool IsReachable
     {
         get
         {
             if (_offline) return false;
-            long now = Environment.TickCount64;
-            if (now - _checkedAt >= CacheMilliseconds)
+            long now = _milliseconds();
+            if (_checkedAt is not { } at || now - at >= CacheMilliseconds)
             {
-                _reachable = AnyInterfaceUp();
+                _reachable = _anyInterfaceUp();
                 _checkedAt = now;
             }
             return _reachable;

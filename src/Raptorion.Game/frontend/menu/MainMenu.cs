@@ -174,13 +174,13 @@ public sealed class MainMenu : Component
     public void MoreApps()
     {
         ButtonSound();
-        if (Online) World.Services.Urls.Open(DeveloperLink);
+        World.Services.Urls.Open(DeveloperLink);
     }
 
     public void Privacy()
     {
         ButtonSound();
-        if (Online) World.Services.Urls.Open(PrivacyLink);
+        World.Services.Urls.Open(PrivacyLink);
     }
 
     public void Back()

@@ -45,6 +45,6 @@ public sealed class crosspromoz : Component
 
     private void OpenGame(int index)
     {
-        if (World.Services.Network.IsReachable && index < gameurls.Length) World.Services.Urls.Open(gameurls[index]);
+        if (index < gameurls.Length) World.Services.Urls.Open(gameurls[index]);
     }
 }

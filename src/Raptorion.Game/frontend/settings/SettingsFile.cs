@@ -75,7 +75,7 @@ public sealed class SettingsFile
     private string Link(string? value, string fallback, string name)
     {
         if (value is not null && UrlOpener.IsAllowed(value, out _)) return value;
-        _log.Warning($"The settings file \"{FilePath}\" has a bad links.{name} \"{value}\" (an http, https or mailto link); the default applies.");
+        _log.Warning($"The settings file \"{FilePath}\" has a bad links.{name} \"{LogText.Shorten(value)}\" (an http, https or mailto link); the default applies.");
         return fallback;
     }
 

@@ -50,6 +50,6 @@ public sealed class AdsConsentFirstController : Component
 
     public void MoreApps()
     {
-        if (World.Services.Network.IsReachable) World.Services.Urls.Open(DeveloperLink);
+        World.Services.Urls.Open(DeveloperLink);
     }
 }
