@@ -76,6 +76,13 @@ public sealed class PhysicsWorld : IWorldSystem
 
     public LayerCollisionMatrix Layers { get; } = new();
 
+    /// <summary>
+    /// Raised at the start of each physics step, after every component's per-step update and before the wheels and
+    /// bodies move: a controller that turns inputs written during the per-step updates into wheel torques reads
+    /// them all here, whatever order those components ran in.
+    /// </summary>
+    public event Action<float>? StepStarting;
+
     public int BodyCount => _registry.Movers.Count + _registry.Statics.Count;
 
     /// <summary>Trigger pairs overlapping after the last step.</summary>
@@ -188,6 +195,7 @@ public sealed class PhysicsWorld : IWorldSystem
     internal void Step(float step)
     {
         if (step <= 0f) return;
+        StepStarting?.Invoke(step);
         Flush();
         _registry.RebuildMovedChildren();
         // Wheels push first, so that their forces go into this step with the rest.

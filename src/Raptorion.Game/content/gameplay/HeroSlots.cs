@@ -62,6 +62,7 @@ public static class HeroSlots
             level.controls[slot] = hud.ControlPanel(form);
             level.cameras[slot] = CameraRig(camerasRoot, form, obj);
         }
+        Driving.GroundVehicles.Build(level, hud);
     }
 
     private static GameObject?[] DinoBodies(World world, GameObject dino)
@@ -121,6 +122,12 @@ public static class HeroSlots
             obj.AddComponent<ThirdPersonCharacter>();
         }
 
+        AddCollector(obj, hud);
+    }
+
+    /// <summary>The form takes the coins and health packs it touches; the next pickup goes ahead of it.</summary>
+    public static void AddCollector(GameObject obj, GameplayHud hud)
+    {
         var collector = obj.AddComponent<newpick>();
         var spawn = new GameObject("spawnpos", obj);
         spawn.Transform.LocalPosition = SpawnOffset;
@@ -135,11 +142,12 @@ public static class HeroSlots
     {
         var rig = new GameObject(form + " camera", holder) { Tag = Camera.MainCameraTag };
         rig.AddComponent<Camera>();
+        // The ground vehicles bring their own chase camera.
+        if (Driving.GroundVehicles.Drives(form)) return rig;
         var follow = rig.AddComponent<FollowCamera>();
         follow.Target = target.Transform;
         // Swing in behind the hero on its own, so walking straight ahead keeps the view ahead.
         follow.AlignSpeed = 90f;
-        if (form is HeroForm.Car or HeroForm.MonsterTruck or HeroForm.Tank) follow.Distance *= 1.4f;
         return rig;
     }
 }

@@ -1,0 +1,97 @@
+using Raptorion.Engine.Animation;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Physics;
+using Raptorion.Engine.Physics.Controllers;
+using Raptorion.Game.Mission;
+using Raptorion.Kits;
+
+namespace Raptorion.Game.Content.Gameplay.Driving;
+
+/// <summary>
+/// Makes the car, the monster truck and the tank drive: each form object gets a rigid body on four wheel
+/// colliders under "Wheel Colliders", the car physics controller with a player's hands on it, a body collider the
+/// destination zones recognise, a pickup collector, wheels that follow their colliders, and a chase camera on
+/// its camera rig. All of it sits on the form's own objects, so it rests while the form's slot is switched off.
+/// </summary>
+public static class GroundVehicles
+{
+    public static readonly HeroForm[] Forms = [HeroForm.Car, HeroForm.MonsterTruck, HeroForm.Tank];
+
+    /// <summary>The tag of a vehicle's body collider, which destination zones look for.</summary>
+    public const string BodyTag = "player";
+
+    public const string BodyName = "body";
+    public const string CentreOfMassName = "COM";
+
+    public static bool Drives(HeroForm form) => Array.IndexOf(Forms, form) >= 0;
+
+    public static void Build(levelmanager level, GameplayHud hud)
+    {
+        foreach (var form in Forms)
+        {
+            int slot = (int)form;
+            var vehicle = level.players[slot]!;
+            var spec = VehicleSpecs.For(form);
+            var looks = vehicle.Transform.Children.Select(c => c.GameObject).ToArray();
+            var car = MakeDrivable(vehicle, spec);
+            foreach (var look in looks) FollowWheels(look, car);
+            HeroSlots.AddCollector(vehicle, hud);
+            var chase = level.cameras[slot]!.AddComponent<CarCamera>();
+            chase.Target = vehicle.Transform;
+        }
+    }
+
+    /// <summary>Body, wheels and controller on <paramref name="vehicle"/>, whose origin stays on the ground under it.</summary>
+    internal static CarController MakeDrivable(GameObject vehicle, VehicleSpec spec)
+    {
+        var body = vehicle.AddComponent<Rigidbody>();
+        body.Mass = spec.Mass;
+        body.AngularDrag = 0.3f;
+
+        var shell = new GameObject(BodyName, vehicle) { Tag = BodyTag };
+        shell.Transform.LocalPosition = spec.BodyCentre;
+        shell.AddComponent<BoxCollider>().Size = spec.BodySize;
+
+        var centre = new GameObject(CentreOfMassName, vehicle);
+        centre.Transform.LocalPosition = spec.BodyCentre;
+
+        var group = new GameObject(CarController.WheelGroupName, vehicle);
+        var wheels = new WheelCollider[4];
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            var mount = new GameObject(WheelNames[i], group);
+            mount.Transform.LocalPosition = spec.Mount(i);
+            var wheel = mount.AddComponent<WheelCollider>();
+            wheel.Radius = spec.WheelRadius;
+            wheel.SuspensionDistance = spec.Suspension;
+            wheel.Spring = spec.Spring;
+            wheel.Damper = spec.Damper;
+            wheels[i] = wheel;
+        }
+
+        var car = vehicle.AddComponent<CarController>();
+        car.Wheels = wheels;
+        car.CenterOfMass = centre.Transform;
+        spec.Tune(car);
+        vehicle.AddComponent<CarUserControl>();
+        return car;
+    }
+
+    /// <summary>The look's wheels turn and steer with the colliders; their rolling animation is no longer needed.</summary>
+    private static void FollowWheels(GameObject look, CarController car)
+    {
+        bool any = false;
+        for (int i = 0; i < WheelParts.Length; i++)
+        {
+            if (look.Transform.Find(WheelParts[i]) is not { } part) continue;
+            part.GameObject.AddComponent<WheelVisual>().Wheel = car.Wheels[i];
+            any = true;
+        }
+        if (any && look.GetComponent<Animator>() is { } rolling) rolling.Enabled = false;
+    }
+
+    /// <summary>In the controller's order: front right, front left, rear right, rear left.</summary>
+    private static readonly string[] WheelNames = ["front right", "front left", "rear right", "rear left"];
+
+    private static readonly string[] WheelParts = [HeroParts.WheelFrontRight, HeroParts.WheelFrontLeft, HeroParts.WheelRearRight, HeroParts.WheelRearLeft];
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Input;
+using Raptorion.Game.Content;
+using Raptorion.Game.Content.Gameplay.Driving;
+using Raptorion.Game.Mission;
+using Raptorion.Game.Tests.Gameplay;
+using Raptorion.Kits;
+
+namespace Raptorion.Game.Tests.Driving;
+
+public sealed class GroundVehicleTests
+{
+    public static TheoryData<HeroForm, float> Vehicles => new()
+    {
+        // form, metres covered in three seconds of full throttle at the least
+        { HeroForm.Car, 15f },
+        { HeroForm.MonsterTruck, 10f },
+        { HeroForm.Tank, 5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Vehicles))]
+    public void Each_ground_form_drives_and_steers_in_the_city_while_the_others_rest(HeroForm form, float metres)
+    {
+        var run = DrivingRun.Started(3);
+        var vehicle = run.SwitchTo(form);
+        var others = GroundVehicles.Forms.Where(f => f != form).Select(f => run.Level.players[(int)f]!).ToArray();
+        var othersAt = others.Select(o => o.Transform.Position).ToArray();
+        Vector3 start = vehicle.Transform.Position;
+        float startYaw = vehicle.Transform.EulerAngles.Y;
+
+        run.Input.SetAxis("Vertical", 1f);
+        run.Host.RunFor(3f);
+        Vector3 moved = vehicle.Transform.Position - start;
+        Assert.True(Vector3.Dot(moved, Heading(startYaw)) > metres, $"{form} covered only {moved.Length()} m");
+
+        run.Input.SetAxis("Horizontal", 1f);
+        run.Host.RunFor(1.5f);
+        float turned = MathF.Abs(Engine.Mathematics.Rotations.DeltaAngle(startYaw, vehicle.Transform.EulerAngles.Y));
+        Assert.True(turned > 20f, $"{form} turned only {turned} degrees");
+        Assert.True(Vector3.Dot(vehicle.Transform.Up, Vector3.UnitY) > 0.9f, $"{form} tipped over");
+        for (int i = 0; i < others.Length; i++) Assert.Equal(othersAt[i], others[i].Transform.Position);
+    }
+
+    [Fact]
+    public void The_chase_camera_of_the_slot_follows_its_vehicle()
+    {
+        var run = DrivingRun.Started(3);
+        var car = run.Level.players[(int)HeroForm.Car]!;
+        var chase = run.Level.cameras[(int)HeroForm.Car]!.GetComponent<CarCamera>()!;
+        run.Input.SetAxis("Vertical", 1f);
+        run.Host.RunFor(4f);
+        float behind = Vector3.Distance(chase.Transform.Position, car.Transform.Position);
+        Assert.InRange(behind, 6f, 20f);
+        Assert.True(Vector3.Dot(chase.Transform.Forward, car.Transform.Forward) > 0.7f);
+    }
+
+    private static Vector3 Heading(float yaw) => new(MathF.Sin(yaw * MathF.PI / 180f), 0f, MathF.Cos(yaw * MathF.PI / 180f));
+}
+
+/// <summary>A gameplay scene of a driving mission, started, with the hero's input in the test's hands.</summary>
+internal sealed class DrivingRun
+{
+    private DrivingRun(GameplayRun run) => Run = run;
+
+    public GameplayRun Run { get; }
+    public Engine.Hosting.HeadlessHost Host => Run.Host;
+    public levelmanager Level => Run.Level;
+    public VirtualInput Input => InputSystem.For(Run.World).Virtual;
+
+    public static DrivingRun Started(int mission)
+    {
+        var run = GameplayRun.Open(mission, walk: false);
+        Assert.True(run.Host.RunUntil(() => run.Started, 20f), $"mission {mission} did not start");
+        return new DrivingRun(run);
+    }
+
+    /// <summary>Puts the hero in <paramref name="form"/> where the current form stands, as a change of form would.</summary>
+    public GameObject SwitchTo(HeroForm form)
+    {
+        var from = Level.currentplayer!;
+        int slot = (int)form;
+        var to = Level.players[slot]!;
+        if (to == from) return to;
+        for (int i = 0; i < Level.players.Length; i++)
+        {
+            Level.players[i]?.SetActive(false);
+            Level.controls[i]?.SetActive(false);
+            Level.cameras[i]?.SetActive(false);
+        }
+        to.Transform.SetPositionAndRotation(from.Transform.Position, from.Transform.Rotation);
+        Level.controls[slot]?.SetActive(true);
+        Level.cameras[slot]?.SetActive(true);
+        to.SetActive(true);
+        Level.currentplayer = to;
+        Host.Step();
+        return to;
+    }
+}
