@@ -61,9 +61,16 @@ public sealed class GameObject : EngineObject
             World.Lifecycle.ObjectActivationChanged(this, now);
             return;
         }
-        var changed = new List<GameObject>();
-        CollectActivationChange(now, changed);
-        foreach (var obj in changed) World.Lifecycle.ObjectActivationChanged(obj, now);
+        var changed = World.Lifecycle.RentObjectList();
+        try
+        {
+            CollectActivationChange(now, changed);
+            foreach (var obj in changed) World.Lifecycle.ObjectActivationChanged(obj, now);
+        }
+        finally
+        {
+            World.Lifecycle.ReturnObjectList(changed);
+        }
     }
 
     private bool ComputeActiveInHierarchy() =>

@@ -1,3 +1,4 @@
+using System.Buffers;
 namespace Raptorion.Engine.Core;
 
 /// <summary>
@@ -11,6 +12,8 @@ internal sealed class Lifecycle
     private readonly CallbackList[] _lists = new CallbackList[CallbackList.PhaseCount];
     private readonly List<Component> _startQueue = new();
     private readonly List<GameObject> _builtObjects = new();
+    // Lists for the objects one switch changes; a callback's own switch takes another, so they nest.
+    private readonly Stack<List<GameObject>> _spareObjectLists = new();
     private int _buildDepth;
 
     public Lifecycle(World world)
@@ -63,19 +66,38 @@ internal sealed class Lifecycle
     {
         // A callback earlier in the same switch may have flipped this object back; that flip ran its own callbacks.
         if (obj.ActiveInHierarchy != active) return;
-        var components = obj.Components.ToArray();
-        if (active)
+        // A copy, since a callback may add components; a rented one, since pooled objects switch on and off all the time.
+        int count = obj.Components.Count;
+        var components = ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            // Objects of a build wake when the build ends; components that woke before it still enable now.
-            if (!obj.InBuild)
-                foreach (var c in components) Wake(c);
-            foreach (var c in components) EnableIfNeeded(c);
+            for (int i = 0; i < count; i++) components[i] = obj.Components[i];
+            if (active)
+            {
+                // Objects of a build wake when the build ends; components that woke before it still enable now.
+                if (!obj.InBuild)
+                    for (int i = 0; i < count; i++) Wake(components[i]);
+                for (int i = 0; i < count; i++) EnableIfNeeded(components[i]);
+            }
+            else
+            {
+                for (int i = 0; i < count; i++) DisableIfNeeded(components[i]);
+                _world.Routines.StopAllOnObject(obj);
+            }
         }
-        else
+        finally
         {
-            foreach (var c in components) DisableIfNeeded(c);
-            _world.Routines.StopAllOnObject(obj);
+            Array.Clear(components, 0, count);
+            ArrayPool<Component>.Shared.Return(components);
         }
+    }
+
+    public List<GameObject> RentObjectList() => _spareObjectLists.TryPop(out var list) ? list : new List<GameObject>();
+
+    public void ReturnObjectList(List<GameObject> list)
+    {
+        list.Clear();
+        _spareObjectLists.Push(list);
     }
 
     public void ComponentEnabledChanged(Component c)

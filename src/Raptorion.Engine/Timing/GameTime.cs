@@ -75,7 +75,7 @@ public sealed class GameTime
     }
 
     /// <summary>True once game time has reached <paramref name="time"/>.</summary>
-    internal bool HasReached(double time) => TimeAsDouble + Tolerance >= time;
+    public bool HasReached(double time) => TimeAsDouble + Tolerance >= time;
 
     internal bool HasReachedUnscaled(double time) => UnscaledTimeAsDouble + Tolerance >= time;
 

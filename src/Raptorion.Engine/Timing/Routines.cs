@@ -64,7 +64,8 @@ internal sealed class Routines
 
     public void StopAllOnObject(GameObject obj)
     {
-        foreach (var c in obj.Components) StopAll(c);
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) StopAll(components[i]);
     }
 
     /// <summary>Resumes the routines whose wait is over; end-of-frame waits only when <paramref name="endOfFrame"/>.</summary>

@@ -206,4 +206,32 @@ public sealed class LifecycleOrderTests
         Assert.Contains("good.Update", _calls);
         Assert.Contains(_host.Log.Messages, m => m.Contains("bad", StringComparison.Ordinal) && m.Contains("boom", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Switching_a_family_on_and_off_again_and_again_allocates_nothing_once_warm()
+    {
+        GameObject root = null!;
+        EnableCounter counter = null!;
+        _host.Load("test", world =>
+        {
+            root = new GameObject(world, "root");
+            var child = new GameObject("child", root);
+            new GameObject("grandchild", child);
+            counter = child.AddComponent<EnableCounter>();
+        });
+        _host.Step(0.02f);
+        for (int i = 0; i < 10; i++) root.SetActive(i % 2 == 1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) root.SetActive(i % 2 == 1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(root.ActiveInHierarchy);
+        Assert.Equal(106, counter.Enables);
+    }
+
+    private sealed class EnableCounter : Component
+    {
+        public int Enables;
+
+        protected internal override void OnEnable() => Enables++;
+    }
 }

@@ -3,6 +3,7 @@ using Raptorion.Engine.Core;
 using Raptorion.Engine.Rendering;
 using Raptorion.Game.Combat;
 using Raptorion.Game.Mission;
+using Raptorion.Kits;
 
 namespace Raptorion.Game.Tests.Combat;
 
@@ -227,15 +228,31 @@ public class DamageManagerTests
     }
 
     [Fact]
-    public void A_traffic_car_comes_back_with_a_full_bar()
+    public void A_traffic_car_waits_paused_where_it_fell_and_comes_back_with_a_full_bar_on_its_way()
     {
         var stage = DamageStage.Open();
         var bar = new GameObject(stage.World, "bar");
-        var car = stage.Target("TrafficCar", Away, 200, e => e.enemybar = bar);
+        var path = WaypointPath.Create(stage.World, "street", [Away, Away + new Vector3(100f, 0f, 0f)], closed: false);
+        var car = stage.Target("TrafficCar", Away, 200, e =>
+        {
+            e.enemybar = bar;
+            var mover = e.GameObject.AddComponent<PathMover>();
+            mover.Speed = 10f;
+            mover.SetPath(path);
+        });
+        var mover = car.GetComponent<PathMover>()!;
+        stage.Run(1f);
         car.ApplyDamage(200, null);
-        stage.Run(10.1f);
+        var fell = car.Transform.Position;
+        Assert.True(mover.IsPaused);
+        stage.Run(9.9f);
+        Assert.Equal(fell, car.Transform.Position);
+        stage.Run(0.2f);
         Assert.Equal(Vector3.One, bar.Transform.LocalScale);
         Assert.True(car.GameObject.ActiveSelf);
+        Assert.False(mover.IsPaused);
+        stage.Run(1f);
+        Assert.InRange(car.Transform.Position.X - fell.X, 9f, 13f);
     }
 
     /// <summary>Records the death listener's calls.</summary>

@@ -221,8 +221,9 @@ public class DamageSourceTests
         Assert.True(shot.GameObject.IsDestroyed);
         Assert.False(trail.IsDestroyed);
         Assert.Null(trail.Transform.Parent);
+        Assert.True(spawned.ActiveSelf);
         stage.Run(1.1f);
-        Assert.True(spawned.IsDestroyed);
+        Assert.False(spawned.ActiveSelf);
         Assert.False(trail.IsDestroyed);
         stage.Run(1f);
         Assert.True(trail.IsDestroyed);

@@ -1,20 +1,23 @@
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Physics;
+using Raptorion.Engine.Physics.Queries;
+using Raptorion.Kits;
 
 namespace Raptorion.Game.Combat;
 
 /// <summary>
-/// The damage of a projectile: on impact it hurts what it hit (or everything around, when explosive), chips a
-/// destructible building, then bursts and goes. A fuse can set it off by itself.
+/// The damage of a projectile: on impact it hurts what it hit (or everything around, when explosive), then
+/// bursts and goes. A fuse can set it off by itself. Carried by the weapon kit's pooled shots, it goes back to the
+/// pool instead of being destroyed, and is armed afresh on every launch.
 /// </summary>
-public sealed class Damage : DamageSource
+public sealed class Damage : DamageSource, IProjectilePayload
 {
     // A projectile goes off once: a second contact reported in the same step finds it spent.
     private bool _spent;
 
     protected override void OnEnable() => Arm();
 
-    /// <summary>Starts the fuse afresh and stops meeting the owner; a reused projectile is armed on every launch.</summary>
+    /// <summary>Starts the fuse afresh and stops meeting the owner.</summary>
     public void Arm()
     {
         _spent = false;
@@ -22,6 +25,14 @@ public sealed class Damage : DamageSource
         if (RandomTimeActive) TimeActive = Random.Range(TimeActive * 0.5f, TimeActive);
         IgnoreOwner();
     }
+
+    void IProjectilePayload.Launched(Projectile projectile)
+    {
+        Owner = projectile.Owner;
+        TargetTag = projectile.TargetTags;
+    }
+
+    void IProjectilePayload.Struck(Projectile projectile, in RaycastHit hit) => Hit(hit.GameObject);
 
     protected override void Update()
     {
@@ -33,8 +44,7 @@ public sealed class Damage : DamageSource
     /// <summary>The projectile struck <paramref name="other"/>.</summary>
     public void Hit(GameObject other)
     {
-        if (_spent) return;
-        if (!Counts(other)) return;
+        if (_spent || !Counts(other)) return;
         if (!Explosive) Hurt(Victim(other));
         Active();
     }
@@ -44,13 +54,14 @@ public sealed class Damage : DamageSource
     {
         if (_spent) return;
         _spent = true;
-        if (Effect is not null) Destroy(Instantiate(Effect, Transform.Position, Transform.Rotation), LifeTimeEffect);
+        var pool = ObjectPool.For(World);
+        if (Effect is not null) pool.Return(pool.Spawn(Effect, Transform.Position, Transform.Rotation), LifeTimeEffect);
         if (Explosive) AreaDamage(spareHero: false);
         if (DestroyAfterObject.Exists())
         {
             DestroyAfterObject.Transform.SetParent(null);
             Destroy(DestroyAfterObject, DestryAfterDuration);
         }
-        Destroy(GameObject);
+        pool.Return(GameObject);
     }
 }

@@ -6,6 +6,7 @@ using Raptorion.Engine.Mathematics;
 using Raptorion.Engine.Physics;
 using Raptorion.Engine.Rendering;
 using Raptorion.Game.Mission;
+using Raptorion.Kits;
 
 namespace Raptorion.Game.Combat;
 
@@ -119,6 +120,7 @@ public sealed class DamageManager : Component
             levelmanager.instance?.coinscount(rewardcoins);
             if (coinsimage is not null) Invoke(nameof(coinshow1), 0.2f);
             GameObject.SetActive(false);
+            GetComponent<PathMover>()?.Pause();
             Invoke(nameof(SpawnAgain), 10f);
         }
         else if (CompareTag(ExtraTag))
@@ -188,6 +190,7 @@ public sealed class DamageManager : Component
         HP = ReturnHP;
         HPmax = ReturnHP;
         enemybar?.Transform.LocalScale = Vector3.One;
+        GetComponent<PathMover>()?.Resume();
         trafficspawner = false;
         _dead = false;
         GameObject.SetActive(true);

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Raptorion.Engine.Audio;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Mathematics;
+using Raptorion.Engine.Rendering;
+
+namespace Raptorion.Kits;
+
+/// <summary>
+/// A gun: fires its projectile template from its muzzle, at most once per fire interval and while it has
+/// ammunition, with a spread, a sound and a muzzle flash. Shots come from a pool, so firing allocates nothing
+/// once the pool is warm. While its active flag is set it may lock on to the nearest target with one of its
+/// target tags inside its aiming cone, and then aims its shots (and its homing shots) at it.
+/// </summary>
+public sealed class Launcher : Component
+{
+    public Template? Projectile;
+
+    /// <summary>Where shots leave, facing their way; the launcher itself when unset.</summary>
+    public Transform? Muzzle;
+
+    /// <summary>Least seconds between two shots.</summary>
+    public float FireInterval = 0.2f;
+
+    public int Ammo = 30;
+    public bool InfiniteAmmo = true;
+
+    /// <summary>Projectiles per shot (a shotgun fires several).</summary>
+    public int ProjectilesPerShot = 1;
+
+    /// <summary>Half-angle, in degrees, of the cone the shots scatter in.</summary>
+    public float Spread;
+
+    public AudioClip? GunSound;
+    public float GunVolume = 0.6f;
+    public ParticleSystem? MuzzleFlash;
+
+    /// <summary>Tags of what it aims at.</summary>
+    public string[] TargetTag = [];
+
+    /// <summary>Whether the launcher's crosshair is drawn while it is the active one.</summary>
+    public bool ShowCrosshair;
+
+    /// <summary>Set on the one launcher of a weapon set that aims, locks on and draws its crosshair.</summary>
+    public bool IsActive;
+
+    /// <summary>Lock on to targets inside the aiming cone.</summary>
+    public bool AimAtTargets;
+    public float AimRange = 90f;
+
+    /// <summary>Half-angle, in degrees, of the cone a target must be in to be locked on to.</summary>
+    public float AimAngle = 20f;
+
+    /// <summary>Shots to make ready when the launcher wakes, so the first burst allocates nothing.</summary>
+    public int WarmShots = 12;
+
+    /// <summary>Who fires it: the shots never strike this object. Its own object when unset.</summary>
+    public GameObject? Owner;
+
+    private double _nextShot = double.NegativeInfinity;
+    private AudioSource? _voice;
+    private bool _bound;
+
+    public Transform? LockedTarget { get; private set; }
+    public int ShotsFired { get; private set; }
+
+    protected override void Awake()
+    {
+        Bind();
+        if (Projectile is not null && WarmShots > 0) ObjectPool.For(World).Warm(Projectile, WarmShots);
+    }
+
+    // A launcher may be asked to fire while its object is off, before it ever woke.
+    private void Bind()
+    {
+        if (_bound) return;
+        _bound = true;
+        _voice = GetComponent<AudioSource>();
+    }
+
+    /// <summary>Whether the fire interval has passed and there is ammunition.</summary>
+    public bool Ready => Projectile is not null && World.Time.TimeAsDouble >= _nextShot && (InfiniteAmmo || Ammo > 0);
+
+    /// <summary>Fires once if it is ready; extra requests inside the fire interval do nothing.</summary>
+    public bool Shoot()
+    {
+        if (!Ready) return false;
+        Bind();
+        _nextShot = World.Time.TimeAsDouble + FireInterval;
+        if (!InfiniteAmmo) Ammo--;
+        ShotsFired++;
+
+        var muzzle = Muzzle ?? Transform;
+        var owner = Owner ?? GameObject;
+        var lockOffset = Vector3.Zero;
+        LockedTarget = IsActive && AimAtTargets ? FindTarget(muzzle, owner, out lockOffset) : null;
+        var aim = LockedTarget is { } locked
+            ? Rotations.LookRotation(locked.Position + lockOffset - muzzle.Position)
+            : muzzle.Rotation;
+        var pool = ObjectPool.For(World);
+        for (int i = 0; i < Math.Max(1, ProjectilesPerShot); i++)
+        {
+            var shot = pool.Take(Projectile!, muzzle.Position, Scatter(aim));
+            shot.GetComponent<Projectile>()?.Launch(owner, TargetTag, LockedTarget, LockedTarget is null ? Vector3.Zero : lockOffset);
+            shot.SetActive(true);
+        }
+        if (GunSound is not null) _voice?.PlayOneShot(GunSound, GunVolume);
+        if (MuzzleFlash is not null)
+        {
+            MuzzleFlash.Stop(clear: true);
+            MuzzleFlash.Play();
+        }
+        return true;
+    }
+
+    private Quaternion Scatter(Quaternion aim)
+    {
+        if (Spread <= 0f) return aim;
+        var tilt = Rotations.FromEuler(Random.Range(-Spread, Spread), Random.Range(-Spread, Spread), 0f);
+        return aim * tilt;
+    }
+
+    // The target with one of the tags, in range, nearest the middle of the aiming cone.
+    private Transform? FindTarget(Transform muzzle, GameObject owner, out Vector3 offset)
+    {
+        offset = Vector3.Zero;
+        Transform? best = null;
+        float bestCos = MathF.Cos(AimAngle * Rotations.Deg2Rad);
+        Vector3 forward = muzzle.Forward;
+        var targets = LockOnTarget.All(World);
+        for (int i = 0; i < targets.Count; i++)
+        {
+            var target = targets[i];
+            if (!HasTargetTag(target.GameObject) || target.GameObject == owner) continue;
+            Vector3 to = target.AimPoint - muzzle.Position;
+            float distance = to.Length();
+            if (distance < 1e-3f || distance > AimRange) continue;
+            float cos = Vector3.Dot(to / distance, forward);
+            if (cos < bestCos) continue;
+            bestCos = cos;
+            best = target.Transform;
+            offset = target.AimOffset;
+        }
+        return best;
+    }
+
+    private bool HasTargetTag(GameObject obj)
+    {
+        foreach (var tag in TargetTag)
+            if (obj.CompareTag(tag)) return true;
+        return false;
+    }
+}
