@@ -45,7 +45,14 @@ public abstract class Component : EngineObject
     internal List<DelayedCall>? PendingCalls;
     internal List<Routine>? Routines;
 
-    internal void Attach(GameObject owner) => GameObject = owner;
+    /// <summary>What its type overrides, looked up once when it is attached.</summary>
+    internal ComponentTypeInfo TypeInfo { get; private set; } = null!;
+
+    internal void Attach(GameObject owner)
+    {
+        GameObject = owner;
+        TypeInfo = ComponentTypeInfo.Of(GetType());
+    }
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

@@ -30,6 +30,9 @@ public sealed class GameObject : EngineObject
 
     public bool ActiveSelf => _activeSelf;
 
+    /// <summary>How many of its components listen for trigger reports.</summary>
+    internal int TriggerListeners;
+
     /// <summary>Part of a scene or template build whose wakes are still to run.</summary>
     internal bool InBuild;
 
@@ -92,6 +95,8 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed and cannot take a {component.GetType().Name}.");
         component.Attach(this);
         _components.Add(component);
+        // The first listener may want reports of static pairs that nobody listened to so far.
+        if (component.TypeInfo.HearsTriggers && TriggerListeners++ == 0) World.Physics.TriggerListenerAdded(this);
         World.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -171,7 +176,10 @@ public sealed class GameObject : EngineObject
         ActiveInHierarchy = false;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (_components.Remove(component) && component.TypeInfo.HearsTriggers) TriggerListeners--;
+    }
 
     public override string ToString() => $"{Name} ({Tag})";
 }

@@ -154,7 +154,7 @@ internal sealed class Lifecycle
 
     private void Register(Component c)
     {
-        var info = ComponentTypeInfo.Of(c.GetType());
+        var info = c.TypeInfo;
         for (int i = 0; i < _lists.Length; i++)
             if (info.Overrides[i]) _lists[i].Add(c);
     }

@@ -34,6 +34,9 @@ public abstract class Collider : Component
     internal Quaternion PlacedRotation = Quaternion.Identity;
     internal int PlacedVersion = -1;
 
+    /// <summary>How many overlapping static pairs the trigger tracker holds with this collider in them.</summary>
+    internal int StaticTriggerPairs;
+
     public bool IsTrigger
     {
         get => _isTrigger;

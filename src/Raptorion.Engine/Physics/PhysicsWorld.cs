@@ -31,6 +31,7 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly ColliderQueries _queries;
     private readonly HashSet<long> _ignoredPairs = new();
     private readonly List<PhysicsEvent> _events = new();
+    private readonly Func<ColliderPair, ArbiterKey, PhysicsEvent> _describeContact;
 
     public PhysicsWorld(World world)
     {
@@ -42,6 +43,7 @@ public sealed class PhysicsWorld : IWorldSystem
         _queries = new ColliderQueries(_jitter.DynamicTree);
         _jitter.BroadPhaseFilter = _filter;
         _registry.StaticPlaced = c => _triggers.RecordStaticOverlaps(c, _queries);
+        _describeContact = DescribeContact;
         _jitter.SubstepCount = 2;
         _jitter.AllowDeactivation = true;
     }
@@ -119,7 +121,7 @@ public sealed class PhysicsWorld : IWorldSystem
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         Flush();
-        return _queries.Raycast(origin, direction, maxDistance, layerMask, HitTriggers(triggers), null, c => !c.Transform.IsChildOf(ignored), out hit);
+        return _queries.Raycast(origin, direction, maxDistance, layerMask, HitTriggers(triggers), null, ignored, out hit);
     }
 
     /// <summary>As the ray cast above, seeing only the colliders <paramref name="accept"/> lets through. Keep the filter
@@ -183,6 +185,15 @@ public sealed class PhysicsWorld : IWorldSystem
     internal void Unregister(Collider c) => _registry.Unregister(c);
     internal void ColliderChanged(Collider c) => _registry.Changed(c);
     internal void Register(Rigidbody rb) => _registry.Register(rb);
+
+    /// <summary>An object got its first trigger listener: its static colliders are placed again, so that they find
+    /// the static pairs that nobody listened to until now.</summary>
+    internal void TriggerListenerAdded(GameObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider { Registered: true, Binding.Kind: BodyKind.Static } c) _registry.Changed(c);
+    }
     internal void Unregister(Rigidbody rb) => _registry.Unregister(rb);
 
     /// <summary>Settles pending enables and shape changes (before each step and query).</summary>
@@ -205,7 +216,7 @@ public sealed class PhysicsWorld : IWorldSystem
         PoseSync.PushPoses(_registry);
         _events.Clear();
         _triggers.EndStep(_events);
-        _contacts.EndStep(_events, DescribeContact);
+        _contacts.EndStep(_events, _describeContact);
         if (_events.Count > 0) _dispatcher.Deliver(_events);
     }
 

@@ -61,6 +61,10 @@ public sealed class TriggerTests
         { "ignored pair", [] },
         { "static visitor moved in", ["TriggerEnter:ball"] },
         { "static visitor spawned inside", ["TriggerEnter:ball"] },
+        { "static visitor moved out", ["TriggerEnter:ball", "TriggerExit:ball"] },
+        { "static visitor switched off inside", ["TriggerEnter:ball", "TriggerExit:ball"] },
+        { "static visitor ignored while inside", ["TriggerEnter:ball", "TriggerExit:ball"] },
+        { "static visitor given a body inside", ["TriggerEnter:ball"] },
         { "ignored while inside", ["TriggerEnter:ball", "TriggerExit:ball"] },
         { "zone moved off a sleeper", ["TriggerEnter:ball", "TriggerExit:ball"] },
     };
@@ -83,6 +87,10 @@ public sealed class TriggerTests
             case "destroyed inside": scene.World.Destroy(ball.GameObject); break;
             case "asleep inside": ball.AttachedRigidbody!.Sleep(); break;
             case "static visitor moved in": ball.Transform.Position = Vector3.Zero; break;
+            case "static visitor moved out": ball.Transform.Position = new Vector3(10f, 0f, 0f); break;
+            case "static visitor switched off inside": ball.GameObject.SetActive(false); break;
+            case "static visitor ignored while inside": scene.Physics.IgnoreCollision(ball, zone); break;
+            case "static visitor given a body inside": PhysicsScene.Body(ball, gravity: false); break;
             case "ignored while inside": scene.Physics.IgnoreCollision(ball, zone); break;
             case "zone moved off a sleeper":
                 ball.AttachedRigidbody!.Sleep();
@@ -93,7 +101,8 @@ public sealed class TriggerTests
         int staysBefore = log.Stays;
         scene.Steps(100);
         Assert.Equal(expected, log.Entries);
-        bool stillInside = sequence is "spawn inside" or "asleep inside" or "static visitor spawned inside" or "static visitor moved in";
+        bool stillInside = sequence is "spawn inside" or "asleep inside" or "static visitor spawned inside" or "static visitor moved in"
+            or "static visitor given a body inside";
         if (stillInside) Assert.Equal(staysBefore + 100, log.Stays);
         if (sequence == "asleep inside") Assert.True(ball.AttachedRigidbody!.IsSleeping());
     }
@@ -202,5 +211,42 @@ public sealed class TriggerTests
         scene.Steps(10);
         Assert.Equal(before + 20, log.Stays);
         Assert.Equal(["TriggerEnter:front", "TriggerEnter:back"], log.Entries);
+    }
+
+    /// <summary>A coin on the ground: a static trigger resting on a static collider, neither object listening.</summary>
+    [Fact]
+    public void A_static_pair_nobody_listens_to_is_not_kept_until_a_listener_comes()
+    {
+        var scene = new PhysicsScene(gravity: false);
+        var ground = scene.Ground();
+        var coin = scene.Sphere("coin", new Vector3(0f, 0.5f, 0f), 1f, trigger: true);
+        scene.Steps(5);
+        Assert.Equal(0, scene.Physics.TriggerOverlapCount);
+
+        var coinLog = coin.GameObject.AddComponent<EventLog>();
+        scene.Steps(5);
+        Assert.Equal(1, scene.Physics.TriggerOverlapCount);
+        Assert.Equal(["TriggerEnter:ground"], coinLog.Entries);
+        Assert.Equal(5, coinLog.Stays);
+
+        // The ground's own listener hears the pair as staying, not as a second entry.
+        var groundLog = ground.GameObject.AddComponent<EventLog>();
+        scene.Steps(5);
+        Assert.Equal(["TriggerEnter:ground"], coinLog.Entries);
+        Assert.Equal(10, coinLog.Stays);
+        Assert.Equal(5, groundLog.Stays);
+    }
+
+    [Fact]
+    public void A_listener_on_a_static_trigger_hears_a_static_collider_placed_inside_it_later()
+    {
+        var scene = new PhysicsScene(gravity: false);
+        var zone = scene.Box("zone", Vector3.Zero, new Vector3(2f), trigger: true);
+        var log = zone.GameObject.AddComponent<EventLog>();
+        scene.Steps(3);
+        scene.Sphere("ball", Vector3.Zero, 0.25f);
+        scene.Steps(3);
+        Assert.Equal(["TriggerEnter:ball"], log.Entries);
+        Assert.Equal(3, log.Stays);
     }
 }

@@ -17,7 +17,12 @@ internal static class PoseSync
     public static void PullTransforms(BodyRegistry registry, float step)
     {
         foreach (var b in registry.Statics)
-            if (b.Anchor.PoseVersion != b.PoseVersion) Teleport(b);
+        {
+            if (b.Anchor.PoseVersion == b.PoseVersion) continue;
+            Teleport(b);
+            // Moved by game code: its static trigger pairs are found again where it now stands.
+            registry.StaticPlaced?.Invoke(b.Colliders[0]);
+        }
         foreach (var b in registry.Movers)
         {
             if (b.IsKinematic) Follow(b, step);

@@ -31,7 +31,9 @@ internal sealed class EventDispatcher
     private void DeliverTo(Collider self, Collider other, in PhysicsEvent e, bool fromA)
     {
         if (self.IsDestroyed || !self.GameObject.ActiveInHierarchy) return;
-        CollectRecipients(self);
+        bool trigger = e.Kind is PhysicsEventKind.TriggerEnter or PhysicsEventKind.TriggerStay or PhysicsEventKind.TriggerExit;
+        CollectRecipients(self, trigger);
+        if (_recipients.Count == 0) return;
         Collision? collision = e.Kind is PhysicsEventKind.CollisionEnter or PhysicsEventKind.CollisionExit
             ? new Collision(other, e.Point, fromA ? e.Normal : -e.Normal, fromA ? e.RelativeVelocity : -e.RelativeVelocity)
             : null;
@@ -56,11 +58,23 @@ internal sealed class EventDispatcher
         }
     }
 
-    private void CollectRecipients(Collider self)
+    /// <summary>The components that listen for this kind of report (a city block's dozens of colliders do not).</summary>
+    private void CollectRecipients(Collider self, bool trigger)
     {
         _recipients.Clear();
-        _recipients.AddRange(self.GameObject.Components);
+        AddListeners(self.GameObject, trigger);
         var bodyObject = self.Binding?.Rigidbody?.GameObject;
-        if (bodyObject is not null && bodyObject != self.GameObject) _recipients.AddRange(bodyObject.Components);
+        if (bodyObject is not null && bodyObject != self.GameObject) AddListeners(bodyObject, trigger);
+    }
+
+    private void AddListeners(GameObject obj, bool trigger)
+    {
+        if (trigger && obj.TriggerListeners == 0) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (trigger ? c.TypeInfo.HearsTriggers : c.TypeInfo.HearsCollisions) _recipients.Add(c);
+        }
     }
 }

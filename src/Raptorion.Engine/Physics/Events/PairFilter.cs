@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Raptorion.Engine.Physics.Bodies;
 using Raptorion.Engine.Physics.Shapes;
 
 namespace Raptorion.Engine.Physics.Events;
@@ -26,6 +27,8 @@ internal sealed class PairFilter : IBroadPhaseFilter
         if (ShapeOwner.ColliderOf(proxyA) is not { } a || ShapeOwner.ColliderOf(proxyB) is not { } b) return true;
         if (!Meet(a, b)) return false;
         if (!a.IsTrigger && !b.IsTrigger) return true;
+        // Two static colliders are paired by the trigger tracker when one is placed, not here.
+        if (a.Binding is { Kind: BodyKind.Static } && b.Binding is { Kind: BodyKind.Static }) return false;
         var shapeA = (RigidBodyShape)proxyA;
         var shapeB = (RigidBodyShape)proxyB;
         var bodyA = shapeA.RigidBody;

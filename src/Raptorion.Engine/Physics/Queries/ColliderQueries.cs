@@ -25,6 +25,7 @@ internal sealed class ColliderQueries
     private bool _hitTriggers;
     private BodyBinding? _exclude;
     private Func<Collider, bool>? _accept;
+    private Core.Transform? _ignoredBranch;
 
     public ColliderQueries(DynamicTree tree)
     {
@@ -34,16 +35,18 @@ internal sealed class ColliderQueries
         _rejects = proxy => !Passes(proxy);
     }
 
+    /// <param name="ignoredBranch">Colliders on this transform or below it are passed over.</param>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, BodyBinding? exclude,
-        Func<Collider, bool>? accept, out RaycastHit hit)
+        Core.Transform? ignoredBranch, out RaycastHit hit)
     {
         hit = default;
         if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0f)) return false;
         Vector3 dir = Vector3.Normalize(direction);
-        Use(mask, hitTriggers, exclude, accept);
+        Use(mask, hitTriggers, exclude, null);
+        _ignoredBranch = ignoredBranch;
         bool found = _tree.RayCast(origin.ToJitter(), dir.ToJitter(), MathF.Min(maxDistance, float.MaxValue), _rayPre, null,
             out var proxy, out var normal, out float lambda);
-        _accept = null;
+        _ignoredBranch = null;
         if (!found || ShapeOwner.ColliderOf(proxy) is not { } collider) return false;
         hit = new RaycastHit(collider, origin + dir * lambda, normal.ToNumerics(), lambda);
         return true;
@@ -91,10 +94,11 @@ internal sealed class ColliderQueries
         _seen.Clear();
     }
 
-    /// <summary>The shapes whose boxes touch <paramref name="box"/> and pass the query's filter.</summary>
-    public List<IDynamicTreeProxy> Candidates(in JBoundingBox box, Func<Collider, bool> accept)
+    /// <summary>The shapes whose boxes touch <paramref name="box"/> and pass the query's filter (triggers only when
+    /// <paramref name="hitTriggers"/>). The list is reused by the next query.</summary>
+    public List<IDynamicTreeProxy> Candidates(in JBoundingBox box, Func<Collider, bool> accept, bool hitTriggers = false)
     {
-        Use(~0, false, null, accept);
+        Use(~0, hitTriggers, null, accept);
         var list = Candidates(box);
         _accept = null;
         return list;
@@ -122,6 +126,7 @@ internal sealed class ColliderQueries
         if ((_mask & (1 << c.Layer)) == 0) return false;
         if (c.IsTrigger && !_hitTriggers) return false;
         if (_exclude is not null && c.Binding == _exclude) return false;
+        if (_ignoredBranch is not null && c.Transform.IsChildOf(_ignoredBranch)) return false;
         return _accept is null || _accept(c);
     }
 }
