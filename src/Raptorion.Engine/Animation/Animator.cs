@@ -14,6 +14,8 @@ public sealed class Animator : Component
     private readonly Dictionary<string, float> _values = new(StringComparer.Ordinal);
     private readonly Dictionary<AnimationClip, Transform?[]> _bindings = new();
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    // The receivers of an event, copied (a receiver may add or remove components) into a reused list.
+    private readonly List<Component> _receivers = new();
     private LayerPlayback[] _layers = [];
     private AnimatorController? _controller;
     private Avatar? _avatar;
@@ -138,17 +140,25 @@ public sealed class Animator : Component
     private void Call(AnimationEvent e, AnimationClip clip)
     {
         bool received = false;
-        foreach (var c in GameObject.Components.ToArray())
+        _receivers.Clear();
+        _receivers.AddRange(GameObject.Components);
+        foreach (var c in _receivers)
         {
             if (c.IsDestroyed) continue;
             var type = c.GetType();
-            if (e.Text is { } text && MethodLookup.WithText(type, e.MethodName) is { } withText)
-                World.Guard(c, e.MethodName, x => withText(x, text));
-            else if (MethodLookup.Parameterless(type, e.MethodName) is { } plain)
-                World.Guard(c, e.MethodName, plain);
-            else continue;
+            try
+            {
+                if (e.Text is { } text && MethodLookup.WithText(type, e.MethodName) is { } withText) withText(c, text);
+                else if (MethodLookup.Parameterless(type, e.MethodName) is { } plain) plain(c);
+                else continue;
+            }
+            catch (Exception ex)
+            {
+                World.ReportException(c, e.MethodName, ex);
+            }
             received = true;
         }
+        _receivers.Clear();
         if (!received)
             WarnOnce($"event:{clip.Name}:{e.MethodName}",
                 $"Animation event \"{e.MethodName}\" of clip \"{clip.Name}\" has no receiver on '{Name}'.", LogLevel.Error);
@@ -156,17 +166,22 @@ public sealed class Animator : Component
 
     private void TakeTransition(LayerPlayback playback)
     {
-        foreach (var t in playback.Layer.FromAnyState)
-            if (t.To != playback.State!.Name && Holds(t, playback)) { Take(t, playback); return; }
-        foreach (var t in playback.State!.Transitions)
-            if (Holds(t, playback)) { Take(t, playback); return; }
+        // Index loops: these run every frame, and a read-only list's enumerator is an allocation.
+        var any = playback.Layer.FromAnyState;
+        for (int i = 0; i < any.Count; i++)
+            if (any[i].To != playback.State!.Name && Holds(any[i], playback)) { Take(any[i], playback); return; }
+        var own = playback.State!.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Holds(own[i], playback)) { Take(own[i], playback); return; }
     }
 
     private bool Holds(AnimatorTransition t, LayerPlayback playback)
     {
         if (t.ExitTime is { } exit && playback.Time < exit) return false;
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             float value = _values.GetValueOrDefault(c.Parameter);
             bool holds = c.Mode switch
             {

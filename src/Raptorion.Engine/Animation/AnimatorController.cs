@@ -92,7 +92,12 @@ public sealed class AnimatorLayer
         return this;
     }
 
-    public AnimatorState? FindState(string name) => _states.Find(s => s.Name == name);
+    public AnimatorState? FindState(string name)
+    {
+        foreach (var state in _states)
+            if (state.Name == name) return state;
+        return null;
+    }
 
     private AnimatorTransition Checked(string to, float? exitTime, AnimatorCondition[] conditions)
     {
@@ -134,7 +139,13 @@ public sealed class AnimatorController
     public AnimatorController AddTrigger(string name) => AddParameter(name, AnimatorParameterType.Trigger, 0f);
     public AnimatorController AddFloat(string name, float defaultValue = 0f) => AddParameter(name, AnimatorParameterType.Float, defaultValue);
 
-    public AnimatorParameter? FindParameter(string name) => _parameters.Find(p => p.Name == name);
+    // Looked up on every parameter set and read: a loop, with no closure to allocate.
+    public AnimatorParameter? FindParameter(string name)
+    {
+        foreach (var parameter in _parameters)
+            if (parameter.Name == name) return parameter;
+        return null;
+    }
 
     private AnimatorController AddParameter(string name, AnimatorParameterType type, float defaultValue)
     {

@@ -289,14 +289,24 @@ public sealed class World
                     yield return t.GameObject;
     }
 
+    // The finds below walk the active hierarchy by plain recursion, skipping switched-off branches: game code calls
+    // them from its frames, where the iterators of AllObjects would allocate one object per node.
+
     /// <summary>The first component of the type on an active object.</summary>
     public T? FindObjectOfType<T>() where T : class
     {
-        foreach (var obj in AllObjects())
-        {
-            var c = obj.GetComponent<T>();
-            if (c is not null) return c;
-        }
+        for (int i = 0; i < _roots.Count; i++)
+            if (FirstOfType<T>(_roots[i].Transform) is { } found) return found;
+        return null;
+    }
+
+    private static T? FirstOfType<T>(Transform t) where T : class
+    {
+        var obj = t.GameObject;
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.GetComponent<T>() is { } own) return own;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (FirstOfType<T>(t.GetChild(i)) is { } found) return found;
         return null;
     }
 
@@ -310,12 +320,43 @@ public sealed class World
     /// <summary>The first active object with the tag (compared exactly).</summary>
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var obj in AllObjects())
-            if (obj.CompareTag(tag)) return obj;
+        for (int i = 0; i < _roots.Count; i++)
+            if (FirstWithTag(_roots[i].Transform, tag) is { } found) return found;
         return null;
     }
 
-    public List<GameObject> FindGameObjectsWithTag(string tag) => AllObjects().Where(o => o.CompareTag(tag)).ToList();
+    private static GameObject? FirstWithTag(Transform t, string tag)
+    {
+        var obj = t.GameObject;
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.CompareTag(tag)) return obj;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (FirstWithTag(t.GetChild(i), tag) is { } found) return found;
+        return null;
+    }
+
+    public List<GameObject> FindGameObjectsWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        FindGameObjectsWithTag(tag, list);
+        return list;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every active object with the tag, in hierarchy
+    /// order, so that a caller that searches often allocates nothing.</summary>
+    public void FindGameObjectsWithTag(string tag, List<GameObject> results)
+    {
+        results.Clear();
+        for (int i = 0; i < _roots.Count; i++) AllWithTag(_roots[i].Transform, tag, results);
+    }
+
+    private static void AllWithTag(Transform t, string tag, List<GameObject> results)
+    {
+        var obj = t.GameObject;
+        if (!obj.ActiveInHierarchy) return;
+        if (obj.CompareTag(tag)) results.Add(obj);
+        for (int i = 0; i < t.ChildCount; i++) AllWithTag(t.GetChild(i), tag, results);
+    }
 
     /// <summary>The first active object with the name.</summary>
     public GameObject? Find(string name) => AllObjects().FirstOrDefault(o => o.Name == name);

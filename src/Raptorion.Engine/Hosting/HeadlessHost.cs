@@ -60,6 +60,22 @@ public sealed class HeadlessHost
         for (int i = 0; i < frames; i++) Step(delta);
     }
 
+    /// <summary>
+    /// Steps <paramref name="frames"/> frames and returns the bytes each one allocated on this thread: per-frame
+    /// paths (controllers, scripted players, the physics step) are held to none once warm.
+    /// </summary>
+    public long[] StepFramesCountingAllocations(int frames, float? delta = null)
+    {
+        var bytes = new long[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Step(delta);
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        return bytes;
+    }
+
     /// <summary>Steps frames until <paramref name="seconds"/> of unscaled time have passed.</summary>
     public void RunFor(float seconds, float? delta = null)
     {

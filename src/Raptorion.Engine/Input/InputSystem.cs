@@ -17,8 +17,12 @@ public sealed class InputSystem : IWorldSystem
     private readonly Dictionary<string, float> _smoothed = new(StringComparer.Ordinal);
     private readonly HashSet<string> _virtualHeld = new(StringComparer.Ordinal);
     private readonly HashSet<string> _virtualBefore = new(StringComparer.Ordinal);
-    private readonly bool[] _pad = new bool[Enum.GetValues<GamepadButton>().Length], _padBefore = new bool[Enum.GetValues<GamepadButton>().Length];
-    private readonly float[] _axes = new float[Enum.GetValues<GamepadAxis>().Length];
+    // Enum.GetValues makes a new array on every call: read once.
+    private static readonly MouseButton[] MouseButtons = Enum.GetValues<MouseButton>();
+    private static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>();
+    private static readonly GamepadAxis[] PadAxes = Enum.GetValues<GamepadAxis>();
+    private readonly bool[] _pad = new bool[PadButtons.Length], _padBefore = new bool[PadButtons.Length];
+    private readonly float[] _axes = new float[PadAxes.Length];
     private InputBindings _bindings = InputBindings.Defaults();
     private Vector2 _mouseDelta;
     private float _wheel;
@@ -178,9 +182,9 @@ public sealed class InputSystem : IWorldSystem
         _virtualBefore.Clear();
         _virtualBefore.UnionWith(_virtualHeld);
         for (int i = 1; i < _keys.Length; i++) _keys[i] = Devices[(Key)i];
-        foreach (var b in Enum.GetValues<MouseButton>()) _mouse[(int)b] = Devices[b];
-        foreach (var b in Enum.GetValues<GamepadButton>()) _pad[(int)b] = Devices[b];
-        foreach (var a in Enum.GetValues<GamepadAxis>()) _axes[(int)a] = Devices[a];
+        foreach (var b in MouseButtons) _mouse[(int)b] = Devices[b];
+        foreach (var b in PadButtons) _pad[(int)b] = Devices[b];
+        foreach (var a in PadAxes) _axes[(int)a] = Devices[a];
         _mouseDelta = Devices.MouseDelta;
         _wheel = Devices.Wheel;
         Virtual.CopyHeld(_virtualHeld);

@@ -17,6 +17,8 @@ public sealed class InterfaceSystem : IWorldSystem
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _roots = new();
+    private readonly List<int> _pathA = new(), _pathB = new();
+    private readonly Comparison<Canvas> _rootOrder;
     private readonly List<InterfaceElement> _elements = new();
     private readonly List<Selectable> _selectables = new();
     private readonly List<ScrollRect> _scrollRects = new();
@@ -32,6 +34,7 @@ public sealed class InterfaceSystem : IWorldSystem
     private InterfaceSystem(World world)
     {
         _world = world;
+        _rootOrder = CompareRoots;
         Gui = new ImmediateGui(world, this);
     }
 
@@ -116,15 +119,7 @@ public sealed class InterfaceSystem : IWorldSystem
         _roots.Clear();
         foreach (var canvas in _canvases)
             if (canvas.IsActiveAndEnabled && !HasCanvasAbove(canvas)) _roots.Add(canvas);
-        if (_roots.Count > 1)
-        {
-            var order = _roots.ToDictionary(c => c, c => HierarchyPath(c.Transform));
-            _roots.Sort((a, b) =>
-            {
-                int bySort = a.SortOrder.CompareTo(b.SortOrder);
-                return bySort != 0 ? bySort : ComparePaths(order[a], order[b]);
-            });
-        }
+        if (_roots.Count > 1) _roots.Sort(_rootOrder);
     }
 
     private static bool HasCanvasAbove(Canvas canvas)
@@ -134,19 +129,23 @@ public sealed class InterfaceSystem : IWorldSystem
         return false;
     }
 
-    private static List<int> HierarchyPath(Transform t)
+    /// <summary>By sort order, then in hierarchy order. Runs every frame, so the paths go into two reused lists.</summary>
+    private int CompareRoots(Canvas a, Canvas b)
     {
-        var path = new List<int>();
-        for (var x = t; x is not null; x = x.Parent) path.Add(x.GetSiblingIndex());
-        path.Reverse();
-        return path;
+        int bySort = a.SortOrder.CompareTo(b.SortOrder);
+        if (bySort != 0) return bySort;
+        HierarchyPath(a.Transform, _pathA);
+        HierarchyPath(b.Transform, _pathB);
+        for (int i = 0; i < Math.Min(_pathA.Count, _pathB.Count); i++)
+            if (_pathA[i] != _pathB[i]) return _pathA[i].CompareTo(_pathB[i]);
+        return _pathA.Count.CompareTo(_pathB.Count);
     }
 
-    private static int ComparePaths(List<int> a, List<int> b)
+    private static void HierarchyPath(Transform t, List<int> path)
     {
-        for (int i = 0; i < Math.Min(a.Count, b.Count); i++)
-            if (a[i] != b[i]) return a[i].CompareTo(b[i]);
-        return a.Count.CompareTo(b.Count);
+        path.Clear();
+        for (var x = t; x is not null; x = x.Parent) path.Add(x.GetSiblingIndex());
+        path.Reverse();
     }
 
     private void Visit(Transform t, Canvas canvas, Frame frame, Rect clip, float alpha, bool interactable, bool blocks, bool isRoot)

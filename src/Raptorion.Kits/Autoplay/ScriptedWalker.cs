@@ -25,9 +25,11 @@ public sealed class ScriptedWalker : Component
     /// <summary>Further than this from the route (a transformation moved the hero): plan again.</summary>
     private const float OffRouteDistance = 6f;
 
+    private readonly List<GameObject> _candidates = new();
     private GameObject? _target;
     private Transform? _hero;
     private float _sinceCheck = CheckInterval;
+    private float _sinceHeroSearch = CheckInterval;
     private float _sinceProgress;
     private Vector3 _progressFrom;
     private float _sidestep;
@@ -50,8 +52,7 @@ public sealed class ScriptedWalker : Component
 
     protected override void Update()
     {
-        // Searching the scene by tag walks every object, so the hero is looked for again only once it is gone.
-        var hero = IsLive(_hero?.GameObject) && _hero!.GameObject.CompareTag(HeroTag) ? _hero : World.FindWithTag(HeroTag)?.Transform;
+        var hero = CurrentHero();
         if (hero is null)
         {
             Hold(0f, 0f);
@@ -82,6 +83,21 @@ public sealed class ScriptedWalker : Component
 
     protected override void OnDisable() => Hold(0f, 0f);
 
+    /// <summary>
+    /// Searching the scene by tag walks every object: the hero is looked for at once when it goes (a change of
+    /// form), then only now and then while there is none (the victory dance, a cut scene).
+    /// </summary>
+    private Transform? CurrentHero()
+    {
+        if (IsLive(_hero?.GameObject) && _hero!.GameObject.CompareTag(HeroTag)) return _hero;
+        _sinceHeroSearch += Time.DeltaTime;
+        if (_hero is null && _sinceHeroSearch < CheckInterval) return null;
+        _sinceHeroSearch = 0f;
+        var found = World.FindWithTag(HeroTag)?.Transform;
+        if (found is null) _hero = null;
+        return found;
+    }
+
     private static bool IsLive(GameObject? target) => target.Exists() && target.ActiveInHierarchy;
 
     private void Forget(Transform hero)
@@ -97,7 +113,8 @@ public sealed class ScriptedWalker : Component
     {
         _target = null;
         float best = float.PositiveInfinity;
-        foreach (var candidate in World.FindGameObjectsWithTag(TargetTag))
+        World.FindGameObjectsWithTag(TargetTag, _candidates);
+        foreach (var candidate in _candidates)
         {
             float d = WalkPlan.Flat(candidate.Transform.Position - from).LengthSquared();
             if (d < best)
@@ -106,6 +123,7 @@ public sealed class ScriptedWalker : Component
                 _target = candidate;
             }
         }
+        _candidates.Clear();
         Plan = null;
     }
 

@@ -18,6 +18,8 @@ public sealed class CharacterController : CapsuleShapedCollider
     private const int MaxPushes = 4;
     private float _fallSpeed;
     private readonly Func<Collider, bool> _blocks;
+    // The shapes being pushed out of, copied from the query's reused list (no allocation per move).
+    private readonly List<IDynamicTreeProxy> _overlapping = new();
 
     public CharacterController() => _blocks = Blocks;
 
@@ -176,7 +178,9 @@ public sealed class CharacterController : CapsuleShapedCollider
         {
             var box = new JBoundingBox((center - extent).ToJitter(), (center + extent).ToJitter());
             bool moved = false;
-            foreach (var proxy in World.Physics.Queries.Candidates(box, _blocks).ToArray())
+            _overlapping.Clear();
+            _overlapping.AddRange(World.Physics.Queries.Candidates(box, _blocks));
+            foreach (var proxy in _overlapping)
             {
                 var shape = (RigidBodyShape)proxy;
                 var body = shape.RigidBody;

@@ -46,13 +46,14 @@ public sealed class Camera : Component
     /// <summary>The camera tagged "MainCamera" that is active and enabled, else the enabled screen camera of lowest depth.</summary>
     public static Camera? Main(World world)
     {
-        var cameras = RenderRegistry.Of(world).Cameras.Items;
+        // Asked every frame by cameras and controllers: index loops, no enumerator to allocate.
+        var cameras = RenderRegistry.Of(world).Cameras;
         Camera? best = null;
-        foreach (var c in cameras)
-            if (c.CompareTag(MainCameraTag) && (best is null || c.Depth < best.Depth)) best = c;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].CompareTag(MainCameraTag) && (best is null || cameras[i].Depth < best.Depth)) best = cameras[i];
         if (best is not null) return best;
-        foreach (var c in cameras)
-            if (c.TargetTexture is null && (best is null || c.Depth < best.Depth)) best = c;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].TargetTexture is null && (best is null || cameras[i].Depth < best.Depth)) best = cameras[i];
         return best;
     }
 
