@@ -112,7 +112,7 @@ public sealed class PhysicsWorld : IWorldSystem
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         Flush();
-        return _queries.Raycast(origin, direction, maxDistance, layerMask, HitTriggers(triggers), null, null, out hit);
+        return _queries.Raycast(origin, direction, maxDistance, layerMask, HitTriggers(triggers), null, null, null, out hit);
     }
 
     /// <summary>As the ray cast above, passing over the colliders of <paramref name="ignored"/> and all below it: a ray
@@ -121,7 +121,7 @@ public sealed class PhysicsWorld : IWorldSystem
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         Flush();
-        return _queries.Raycast(origin, direction, maxDistance, layerMask, HitTriggers(triggers), null, ignored, out hit);
+        return _queries.Raycast(origin, direction, maxDistance, layerMask, HitTriggers(triggers), null, null, ignored, out hit);
     }
 
     /// <summary>As the ray cast above, seeing only the colliders <paramref name="accept"/> lets through. Keep the filter
@@ -130,7 +130,7 @@ public sealed class PhysicsWorld : IWorldSystem
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         Flush();
-        return _queries.Raycast(origin, direction, maxDistance, layerMask, HitTriggers(triggers), null, accept, out hit);
+        return _queries.Raycast(origin, direction, maxDistance, layerMask, HitTriggers(triggers), null, accept, null, out hit);
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers,
@@ -168,7 +168,7 @@ public sealed class PhysicsWorld : IWorldSystem
     internal bool Meet(Collider a, Collider b) => _filter.Meet(a, b);
 
     internal bool RaycastExcluding(Vector3 origin, Vector3 direction, float maxDistance, BodyBinding? exclude, out RaycastHit hit) =>
-        _queries.Raycast(origin, direction, maxDistance, AllLayers, false, exclude, null, out hit);
+        _queries.Raycast(origin, direction, maxDistance, AllLayers, false, exclude, null, null, out hit);
 
     internal Bounds BoundsOf(Collider c)
     {

@@ -37,15 +37,16 @@ internal sealed class ColliderQueries
 
     /// <param name="ignoredBranch">Colliders on this transform or below it are passed over.</param>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, BodyBinding? exclude,
-        Core.Transform? ignoredBranch, out RaycastHit hit)
+        Func<Collider, bool>? accept, Core.Transform? ignoredBranch, out RaycastHit hit)
     {
         hit = default;
         if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0f)) return false;
         Vector3 dir = Vector3.Normalize(direction);
-        Use(mask, hitTriggers, exclude, null);
+        Use(mask, hitTriggers, exclude, accept);
         _ignoredBranch = ignoredBranch;
         bool found = _tree.RayCast(origin.ToJitter(), dir.ToJitter(), MathF.Min(maxDistance, float.MaxValue), _rayPre, null,
             out var proxy, out var normal, out float lambda);
+        _accept = null;
         _ignoredBranch = null;
         if (!found || ShapeOwner.ColliderOf(proxy) is not { } collider) return false;
         hit = new RaycastHit(collider, origin + dir * lambda, normal.ToNumerics(), lambda);
