@@ -5,6 +5,7 @@ using Raptorion.Game.Frontend.Shop;
 using Raptorion.Engine.Physics.Controllers;
 using Raptorion.Engine.Rendering;
 using Raptorion.Game.Combat;
+using Raptorion.Game.Content.Gameplay.Flight;
 using Raptorion.Game.Forms;
 using Raptorion.Game.Mission;
 using Raptorion.Kits;
@@ -14,7 +15,7 @@ namespace Raptorion.Game.Content.Gameplay;
 /// <summary>
 /// The hero's eight form slots: each form object with its looks for the three characters, its control panel
 /// and its camera rig. The robot walks with <see cref="MovementInput"/>, the dino with the third-person kit;
-/// the other forms hold their models until their controllers arrive.
+/// the flying car and the helicopter fly (<see cref="FlyingForms"/>); the other forms hold their models until their controllers arrive.
 /// </summary>
 public static class HeroSlots
 {
@@ -60,7 +61,7 @@ public static class HeroSlots
             if (form is HeroForm.Robot or HeroForm.Dino) MakeWalker(obj, form, hud);
             HeroCombat.Arm(obj, hud);
             level.controls[slot] = hud.ControlPanel(form);
-            level.cameras[slot] = CameraRig(camerasRoot, form, obj);
+            level.cameras[slot] = FlyingForms.Flies(form) ? FlyingForms.Build(obj, form, level.controls[slot]!, camerasRoot, hud) : CameraRig(camerasRoot, form, obj);
         }
         Driving.GroundVehicles.Build(level, hud);
     }
@@ -125,17 +126,18 @@ public static class HeroSlots
         AddCollector(obj, hud);
     }
 
-    /// <summary>The form takes the coins and health packs it touches; the next pickup goes ahead of it.</summary>
-    public static void AddCollector(GameObject obj, GameplayHud hud)
+    /// <summary>The form takes the coins and health packs it touches; the next pickup goes ahead of it (by default, a walker's step).</summary>
+    public static newpick AddCollector(GameObject obj, GameplayHud hud, Vector3? spawnOffset = null)
     {
         var collector = obj.AddComponent<newpick>();
         var spawn = new GameObject("spawnpos", obj);
-        spawn.Transform.LocalPosition = SpawnOffset;
+        spawn.Transform.LocalPosition = spawnOffset ?? SpawnOffset;
         collector.spawnpos = spawn.Transform;
         collector.coinimg = hud.CoinNotice;
         collector.healthimg = hud.HealthNotice;
         collector.coins = hud.CoinEffect;
         collector.healthbar = hud.HealthBar;
+        return collector;
     }
 
     private static GameObject CameraRig(GameObject holder, HeroForm form, GameObject target)

@@ -22,4 +22,25 @@ public static class KeyNames
         >= Key.Kp0 and <= Key.Kp9 => "Num" + ((int)key - (int)Key.Kp0).ToString(System.Globalization.CultureInfo.InvariantCulture),
         _ => key.ToString(),
     };
+
+    /// <summary>The first two keys or buttons bound to a named input button, e.g. "LeftShift / Pad RightShoulder".</summary>
+    public static string Bound(InputBindings bindings, string button)
+    {
+        if (!bindings.Buttons.TryGetValue(button, out var controls) || controls.Count == 0) return "unbound";
+        return string.Join(" / ", controls.Take(2).Select(Caption));
+    }
+
+    /// <summary>The keys that push an axis up and down, e.g. "W / S".</summary>
+    public static string BoundAxis(InputBindings bindings, string axis)
+    {
+        if (!bindings.Axes.TryGetValue(axis, out var definition) || definition.Positive.Count == 0 || definition.Negative.Count == 0) return axis;
+        return Caption(definition.Positive[0]) + " / " + Caption(definition.Negative[0]);
+    }
+
+    public static string Caption(InputControl control) => control.Device switch
+    {
+        InputDevice.Keyboard => Caption((Key)control.Code),
+        InputDevice.Mouse => "Mouse " + (MouseButton)control.Code,
+        _ => "Pad " + (GamepadButton)control.Code,
+    };
 }

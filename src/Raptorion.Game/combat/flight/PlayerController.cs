@@ -1,0 +1,115 @@
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Input;
+using Raptorion.Engine.Interface;
+
+namespace Raptorion.Game.Combat.Flight;
+
+/// <summary>
+/// The player's pilot: each frame it reads the flight input by name (the stick's "Vertical" and "Horizontal",
+/// the buttons "Speedup", "Speeddown", "Fire1", "Fire2", "Camswitch") and steers the vehicle's flight model with it.
+/// The stick never rolls the vehicle. Its help overlay toggles the pilot's options and lists the controls.
+/// </summary>
+public sealed class PlayerController : Component
+{
+    public const string VerticalAxis = "Vertical";
+    public const string HorizontalAxis = "Horizontal";
+    public const string SpeedupButton = "Speedup";
+    public const string SpeeddownButton = "Speeddown";
+    public const string Fire1Button = "Fire1";
+    public const string Fire2Button = "Fire2";
+    public const string CamswitchButton = "Camswitch";
+
+    public FlightSystem? flight;
+    public FlightView? View;
+    public bool Active = true;
+    public bool SimpleControl;
+    public bool Acceleration;
+    public float AccelerationSensitivity = 5f;
+    public bool directVelBack;
+    public GuiSkin? skin;
+    public bool ShowHowto;
+    public bool fire1;
+    public bool boost;
+    public bool brake;
+    public int boostspeed;
+
+    private readonly FlightControlsHelp _help = new();
+
+    protected override void Start()
+    {
+        flight = GetComponent<FlightSystem>();
+        View ??= World.FindObjectOfType<FlightView>();
+        if (flight is not null) directVelBack = flight.DirectVelocity;
+    }
+
+    protected override void Update()
+    {
+        if (flight is null || !Active) return;
+        MobileController();
+        if (boost) Accelerate(+1);
+        if (brake) Accelerate(-1);
+    }
+
+    /// <summary>The input step.</summary>
+    public void MobileController()
+    {
+        var input = InputSystem.For(World);
+        var model = flight!;
+        model.SimpleControl = SimpleControl;
+        // Positive pitch tips the nose down here, so the stick pushed forward dives as it goes in.
+        model.AxisControl(0f, input.GetAxis(VerticalAxis));
+        float turn = input.GetAxis(HorizontalAxis);
+        if (SimpleControl)
+        {
+            model.DirectVelocity = false;
+            model.TurnControl(turn);
+        }
+        else
+        {
+            model.DirectVelocity = directVelBack;
+        }
+        model.TurnControl(turn);
+
+        if (input.GetButtonDown(SpeedupButton)) boost = true;
+        if (input.GetButtonUp(SpeedupButton))
+        {
+            boost = false;
+            boostspeed = 0;
+        }
+        if (input.GetButtonDown(SpeeddownButton)) brake = true;
+        if (input.GetButtonUp(SpeeddownButton))
+        {
+            brake = false;
+            boostspeed = 0;
+        }
+        if (input.GetButtonDown(Fire1Button)) fire1 = true;
+        if (input.GetButtonUp(Fire1Button)) fire1 = false;
+        if (input.GetButtonDown(CamswitchButton)) SwitchView();
+    }
+
+    public void DesktopController() => MobileController();
+
+    // The longer speed-up is held, the faster the speed climbs; speed-down held with it cancels the climb.
+    private void Accelerate(int by)
+    {
+        var model = flight!;
+        model.MoveSpeed = FlightSystem.Lerp(model.MoveSpeed, model.SpeedMax, FlightSystem.Clamp01(boostspeed * 10f * Time.DeltaTime));
+        boostspeed += by;
+    }
+
+    private void SwitchView() => View?.SwitchCameras();
+
+    /// <summary>Shows or hides the help overlay (the control panel's help button).</summary>
+    public void ToggleHowto() => ShowHowto = !ShowHowto;
+
+    protected override void OnGUI()
+    {
+        if (!ShowHowto) return;
+        var gui = InterfaceSystem.For(World).Gui;
+        var style = skin?.Button;
+        if (gui.Button(new Rect(20f, 150f, 200f, 40f), Acceleration ? "Gyroscope True" : "Gyroscope False", style)) Acceleration = !Acceleration;
+        if (gui.Button(new Rect(20f, 200f, 200f, 40f), "Change View", style)) SwitchView();
+        if (gui.Button(new Rect(20f, 300f, 200f, 40f), SimpleControl ? "Simple Control True" : "Simple Control False", style)) SimpleControl = !SimpleControl;
+        _help.DrawControls(gui, InputSystem.For(World).Bindings, new Rect(240f, 150f, 320f, 190f), skin);
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Physics;
+using Raptorion.Engine.Rendering;
+using Raptorion.Game.Combat.Flight;
+
+namespace Raptorion.Game.Content.Gameplay.Flight;
+
+/// <summary>
+/// Makes the flying car (slot 3) and the helicopter (slot 5) fly: a body that physics sweeps, the flight model tuned
+/// to the city, the player's pilot, a chase camera with a cockpit view, the pickup collector, the area that keeps it
+/// over the city, and the flight buttons on its control panel.
+/// </summary>
+public static class FlyingForms
+{
+    /// <summary>Lowest height above the streets a flyer may go: its belly just clears the road.</summary>
+    public const float Floor = 1f;
+
+    /// <summary>Where the level manager puts the next pickup: ahead and a little aside, so taking it is a small turn.</summary>
+    public static readonly Vector3 SpawnOffset = new(6f, 2f, 45f);
+
+    public static bool Flies(HeroForm form) => form is HeroForm.FlyingCar or HeroForm.Helicopter;
+
+    /// <summary>Equips the form object <paramref name="obj"/>; returns its camera rig, made under <paramref name="holder"/>.</summary>
+    public static GameObject Build(GameObject obj, HeroForm form, GameObject panel, GameObject holder, GameplayHud hud)
+    {
+        var tuning = FlightTuning.For(form);
+        var size = HeroModels.Size(form);
+        var body = obj.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        body.CollisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
+        var hull = obj.AddComponent<BoxCollider>();
+        hull.Size = tuning.Hull;
+        hull.Center = new Vector3(0f, tuning.Hull.Y / 2f, 0f);
+
+        var flight = obj.AddComponent<FlightSystem>();
+        tuning.Apply(flight);
+        flight.height = Floor;
+        var area = obj.AddComponent<FlightArea>();
+        area.HalfExtent = CityGrid.HalfExtent + CityGrid.RoadWidth;
+        area.EdgeBand = 2f * CityGrid.Pitch;
+        area.Ceiling = FlightTuning.Ceiling;
+        area.CeilingBand = FlightTuning.CeilingBand;
+
+        var pilot = obj.AddComponent<PlayerController>();
+        pilot.SimpleControl = tuning.SimpleControl;
+        var indicator = obj.AddComponent<Indicator>();
+        indicator.cockpitCameras = [Cockpit(obj, new Vector3(0f, size.Y + 0.4f, size.Z / 2f))];
+        obj.AddComponent<PlayerManager>();
+        obj.AddComponent<TakeoffOnStart>();
+        HeroSlots.AddCollector(obj, hud, SpawnOffset);
+
+        var rig = new GameObject(form + " camera", holder) { Tag = Camera.MainCameraTag };
+        rig.AddComponent<Camera>();
+        var view = rig.AddComponent<FlightView>();
+        view.Target = obj;
+        view.Offset = tuning.ViewOffset;
+        pilot.View = view;
+
+        FlightPanel.Build(panel, form, pilot);
+        return rig;
+    }
+
+    /// <summary>The view from the cockpit, just above the nose; off until the view button picks it.</summary>
+    private static GameObject Cockpit(GameObject obj, Vector3 at)
+    {
+        var cockpit = new GameObject("cockpit", obj) { Tag = Camera.MainCameraTag };
+        cockpit.Transform.LocalPosition = at;
+        var camera = cockpit.AddComponent<Camera>();
+        camera.FieldOfView = 70f;
+        camera.Enabled = false;
+        return cockpit;
+    }
+}

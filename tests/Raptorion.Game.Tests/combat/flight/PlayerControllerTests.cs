@@ -1,0 +1,154 @@
+using System.Numerics;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Input;
+using Raptorion.Game.Combat.Flight;
+
+namespace Raptorion.Game.Tests.Combat.Flight;
+
+public class PlayerControllerTests
+{
+    private static (FlightRig Rig, PlayerController Pilot, VirtualInput Input) Piloted(Action<World, GameObject>? setUp = null)
+    {
+        var rig = FlightRig.Open(setUp: (w, v) =>
+        {
+            v.AddComponent<PlayerController>();
+            setUp?.Invoke(w, v);
+        });
+        rig.Fly(6f);
+        return (rig, rig.Vehicle.GetComponent<PlayerController>()!, InputSystem.For(rig.World).Virtual);
+    }
+
+    [Theory]
+    [InlineData(1f, -1)]
+    [InlineData(-1f, 1)]
+    public void The_stick_pitches_the_nose_and_never_rolls_it(float vertical, int climb)
+    {
+        var (rig, _, input) = Piloted();
+        input.SetAxis(PlayerController.VerticalAxis, vertical);
+        input.SetAxis(PlayerController.HorizontalAxis, 0.7f);
+        rig.Fly(0.5f);
+
+        Assert.Equal(climb, MathF.Sign(rig.Forward.Y));
+        Assert.Equal(0f, rig.Flight.roll);
+        Assert.True(rig.Flight.pitch * -climb > 0f, $"pitch {rig.Flight.pitch}");
+        Assert.True(MathF.Abs(rig.Vehicle.Transform.Right.Y) < 0.05f, $"the wings stay level: right.y = {rig.Vehicle.Transform.Right.Y}");
+    }
+
+    [Fact]
+    public void Level_flight_assistance_eases_the_velocity_and_turns_twice_as_fast()
+    {
+        float Turned(bool simple)
+        {
+            var (rig, pilot, input) = Piloted();
+            pilot.SimpleControl = simple;
+            input.SetAxis(PlayerController.HorizontalAxis, 1f);
+            rig.Fly(0.5f);
+            Assert.Equal(!simple, rig.Flight.DirectVelocity);
+            return rig.Flight.yaw;
+        }
+
+        Assert.Equal(2f * Turned(simple: false), Turned(simple: true), 3);
+    }
+
+    [Fact]
+    public void Leaving_level_flight_assistance_gives_back_the_velocity_mode_the_vehicle_started_with()
+    {
+        var (rig, pilot, _) = Piloted();
+        pilot.SimpleControl = true;
+        rig.Fly(0.1f);
+        Assert.False(rig.Flight.DirectVelocity);
+        pilot.SimpleControl = false;
+        rig.Fly(0.1f);
+        Assert.True(rig.Flight.DirectVelocity);
+    }
+
+    [Fact]
+    public void Speed_up_builds_faster_the_longer_it_is_held_and_its_release_resets_the_count()
+    {
+        var (rig, pilot, input) = Piloted();
+        input.SetButton(PlayerController.SpeedupButton, true);
+        rig.Fly(0.2f);
+        Assert.True(pilot.boost);
+        Assert.Equal(10, pilot.boostspeed);
+        rig.Fly(3f);
+        Assert.InRange(rig.Flight.ForwardSpeed, 109f, 110f);
+
+        input.SetButton(PlayerController.SpeedupButton, false);
+        rig.Fly(0.02f);
+        Assert.False(pilot.boost);
+        Assert.Equal(0, pilot.boostspeed);
+        rig.Fly(8f);
+        Assert.InRange(rig.Flight.ForwardSpeed, 100f, 100.2f);
+    }
+
+    [Fact]
+    public void Speed_down_alone_counts_below_zero_and_never_slows_the_vehicle_under_its_cruise()
+    {
+        var (rig, pilot, input) = Piloted();
+        input.SetButton(PlayerController.SpeeddownButton, true);
+        rig.Fly(2f);
+        Assert.True(pilot.brake);
+        Assert.True(pilot.boostspeed < -50, $"count {pilot.boostspeed}");
+        Assert.InRange(rig.Flight.ForwardSpeed, 99.5f, 100.5f);
+
+        input.SetButton(PlayerController.SpeeddownButton, false);
+        rig.Fly(0.02f);
+        Assert.Equal(0, pilot.boostspeed);
+    }
+
+    [Fact]
+    public void Speed_down_held_with_speed_up_stops_the_count_from_growing()
+    {
+        var (rig, pilot, input) = Piloted();
+        input.SetButton(PlayerController.SpeedupButton, true);
+        rig.Fly(0.2f);
+        int before = pilot.boostspeed;
+        input.SetButton(PlayerController.SpeeddownButton, true);
+        rig.Fly(1f);
+        Assert.Equal(before, pilot.boostspeed);
+    }
+
+    [Fact]
+    public void Fire_is_held_between_its_press_and_release()
+    {
+        var (rig, pilot, input) = Piloted();
+        input.SetButton(PlayerController.Fire1Button, true);
+        rig.Fly(0.1f);
+        Assert.True(pilot.fire1);
+        input.SetButton(PlayerController.Fire1Button, false);
+        rig.Fly(0.04f);
+        Assert.False(pilot.fire1);
+    }
+
+    [Fact]
+    public void An_inactive_pilot_reads_nothing()
+    {
+        var (rig, pilot, input) = Piloted();
+        pilot.Active = false;
+        input.SetAxis(PlayerController.HorizontalAxis, 1f);
+        input.SetButton(PlayerController.SpeedupButton, true);
+        rig.Fly(0.5f);
+        Assert.Equal(0f, rig.Flight.yaw);
+        Assert.False(pilot.boost);
+    }
+
+    [Fact]
+    public void The_help_overlay_draws_its_buttons_and_the_controls_and_toggles_level_flight_assistance()
+    {
+        var (rig, pilot, _) = Piloted();
+        pilot.ToggleHowto();
+        rig.Fly(0.02f);
+        var gui = Engine.Interface.InterfaceSystem.For(rig.World).Gui;
+        var texts = gui.Commands.Select(c => c.Text).ToList();
+        Assert.Contains("Gyroscope False", texts);
+        Assert.Contains("Change View", texts);
+        Assert.Contains("Simple Control False", texts);
+        var controls = Assert.Single(texts, t => t.Contains("dive / climb"));
+        foreach (var (_, does) in FlightControlsHelp.Buttons) Assert.Contains(does, controls);
+        Assert.Contains("Shift", controls);
+
+        pilot.ToggleHowto();
+        rig.Fly(0.02f);
+        Assert.Empty(gui.Commands);
+    }
+}
