@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Raptorion.Engine.Desktop.Interface;
 
 /// <summary>
-/// Finds a scalable system font: the file a setting names, else fontconfig's choice on Linux (fc-match, started
+/// Finds a scalable system font: fontconfig's choice on Linux (fc-match, started
 /// without a shell), the fonts folder on Windows, the supplemental fonts on macOS, then a few well-known paths.
 /// </summary>
 public static class FontFinder
@@ -18,9 +18,8 @@ public static class FontFinder
         "/usr/share/fonts/truetype/liberation/LiberationSans-{1}.ttf",
     ];
 
-    public static string? Find(Face face, string? settingPath = null)
+    public static string? Find(Face face)
     {
-        if (face == Face.Regular && IsScalableFont(settingPath)) return settingPath;
         if (OperatingSystem.IsWindows())
         {
             string fonts = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);

@@ -38,32 +38,48 @@ public sealed class FontSet : ITextMeasurer, IDisposable
 
     public static FontSet Load(ILog log, string? fontFile)
     {
-        if (!string.IsNullOrWhiteSpace(fontFile) && !FontFinder.IsScalableFont(fontFile))
-            log.Warning($"The font file \"{fontFile}\" is not a TrueType or OpenType font that exists; looking for a system font.");
-        var regularPath = FontFinder.Find(FontFinder.Face.Regular, fontFile);
-        if (regularPath is null || TryLoad(regularPath) is not { } regular)
+        // The player's font first, then the system's: each is checked before the font library reads it.
+        string? regularPath = null;
+        Font? regular = null;
+        foreach (string? candidate in new[] { string.IsNullOrWhiteSpace(fontFile) ? null : fontFile, FontFinder.Find(FontFinder.Face.Regular) })
+        {
+            if (candidate is null || TryLoad(candidate, log) is not { } loaded) continue;
+            (regularPath, regular) = (candidate, loaded);
+            break;
+        }
+        if (regular is not { } regularFont)
         {
             log.Warning("No TrueType font found; the interface draws text with the built-in font.");
             return new FontSet(Raylib.GetFontDefault(), null, null, scalable: false);
         }
         // A named regular face brings no styles of its own family: the regular stands in for them.
         bool custom = regularPath == fontFile;
-        Font? bold = custom ? null : FontFinder.Find(FontFinder.Face.Bold) is { } b ? TryLoad(b) : null;
-        Font? italic = custom ? null : FontFinder.Find(FontFinder.Face.Italic) is { } i ? TryLoad(i) : null;
-        var set = new FontSet(regular, bold, italic, scalable: true);
-        set._loaded.Add(regular);
+        Font? bold = custom ? null : FontFinder.Find(FontFinder.Face.Bold) is { } b ? TryLoad(b, log) : null;
+        Font? italic = custom ? null : FontFinder.Find(FontFinder.Face.Italic) is { } i ? TryLoad(i, log) : null;
+        var set = new FontSet(regularFont, bold, italic, scalable: true);
+        set._loaded.Add(regularFont);
         if (bold is { } bf) set._loaded.Add(bf);
         if (italic is { } itf) set._loaded.Add(itf);
         log.Info($"Interface font: {regularPath}");
         return set;
     }
 
-    private static Font? TryLoad(string path)
+    private static Font? TryLoad(string path, ILog log)
     {
-        var font = Raylib.LoadFontEx(path, RasterSize, Codepoints, Codepoints.Length);
+        if (FontFile.Read(path, out string? problem) is not { } data)
+        {
+            log.Warning($"The font file \"{LogText.Shorten(path, 200)}\" cannot be used ({problem}); trying the next font.");
+            return null;
+        }
+        // From the checked bytes, so the file cannot change between the check and the load.
+        string type = Path.GetExtension(path).ToLowerInvariant();
+        var font = Raylib.LoadFontFromMemory(type, data, RasterSize, Codepoints, Codepoints.Length);
         // A file Raylib cannot read gives back the 10-pixel default font without a word: check the size.
         if (!Raylib.IsFontValid(font) || font.BaseSize != RasterSize || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            log.Warning($"The font file \"{LogText.Shorten(path, 200)}\" could not be loaded; trying the next font.");
             return null;
+        }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
