@@ -71,13 +71,19 @@ public sealed partial class mygamemanager
     /// <summary>Every transformation offer, in the order of its operations.</summary>
     public static IReadOnlyList<TransformationOffer> TransformationOffers => offers;
 
-    /// <summary>The first offer that takes the hero from one form to another, or null when none does.</summary>
-    public static TransformationOffer? OfferFor(HeroForm from, HeroForm to)
+    // The offer from one form to another, by slots; the first in the table where two lead the same way.
+    private static readonly TransformationOffer?[,] ByForms = IndexByForms();
+
+    /// <summary>The offer the form bar makes from one form to another, or null when none leads there.</summary>
+    public static TransformationOffer? OfferFor(HeroForm from, HeroForm to) => ByForms[(int)from, (int)to];
+
+    private static TransformationOffer?[,] IndexByForms()
     {
+        var index = new TransformationOffer?[levelmanager.FormSlots, levelmanager.FormSlots];
         foreach (var offer in offers)
-            if (offer.Prelude == None && levelmanager.TransformationNamed(offer.Transformation) is { } t && t.From == from && t.To == to)
-                return offer;
-        return null;
+            if (offer.Prelude == None && levelmanager.TransformationNamed(offer.Transformation) is { } t)
+                index[(int)t.From, (int)t.To] ??= offer;
+        return index;
     }
 
     // Offers pressed whose ad step has not run yet.

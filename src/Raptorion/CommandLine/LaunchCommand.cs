@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Raptorion.Engine.Desktop.Hosting;
+using Raptorion.Game.Forms;
 using Raptorion.Game.Frontend.Menu;
 using Raptorion.Game.Mission;
 
@@ -56,10 +57,16 @@ public static class LaunchCommand
         });
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the scripted walker play the hero." };
         var headless = new Option<bool>("--headless") { Description = "Play the mission with no window, as fast as possible, and print its result." };
+        var form = new Option<string?>("--form")
+        {
+            Description = "Take this form from the form bar 3 seconds into the mission.",
+            HelpName = string.Join('|', FormNames.Keys),
+        };
+        form.AcceptOnlyFromAmong([.. FormNames.Keys]);
 
         var root = new RootCommand("Raptorion: a 3D action game of a hero who transforms between robot, dinosaur, car and aircraft.")
         {
-            frames, screenshot, scene, panel, dataDir, offline, systemMemory, graphicsMemory, windowMode, vsync, instancing, frameCap, mission, autoplay, headless,
+            frames, screenshot, scene, panel, dataDir, offline, systemMemory, graphicsMemory, windowMode, vsync, instancing, frameCap, mission, autoplay, headless, form,
         };
         root.SetAction(parsed => run(new LaunchOptions
         {
@@ -83,9 +90,14 @@ public static class LaunchCommand
             Mission = parsed.GetValue(mission),
             Autoplay = parsed.GetValue(autoplay),
             Headless = parsed.GetValue(headless),
+            Form = parsed.GetValue(form) is { } name ? FormNames[name] : null,
         }));
         return root;
     }
+
+    /// <summary>The form bar's choices by their names on the command line: "car", "flyingcar", "mommydino", ...</summary>
+    private static readonly Dictionary<string, FormChoice> FormNames =
+        FormMenu.Choices.ToDictionary(c => c.ToString().ToLowerInvariant(), StringComparer.Ordinal);
 
     /// <summary>Parses and runs; parse errors are written to <paramref name="error"/> with exit code 1.</summary>
     public static int Invoke(string[] args, IReadOnlyCollection<string> sceneNames, Func<LaunchOptions, int> run,

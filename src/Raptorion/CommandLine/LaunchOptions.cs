@@ -1,4 +1,5 @@
 using Raptorion.Engine.Desktop.Hosting;
+using Raptorion.Game.Forms;
 
 namespace Raptorion.CommandLine;
 
@@ -20,4 +21,5 @@ public sealed record LaunchOptions
     public int? Mission { get; init; }
     public bool Autoplay { get; init; }
     public bool Headless { get; init; }
+    public FormChoice? Form { get; init; }
 }

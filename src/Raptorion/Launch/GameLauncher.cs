@@ -9,6 +9,7 @@ using Raptorion.Engine.Interface;
 using Raptorion.Engine.Platform;
 using Raptorion.Engine.Scenes;
 using Raptorion.Game;
+using Raptorion.Game.Forms;
 using Raptorion.Game.Frontend.Menu;
 using Raptorion.Game.Frontend.Settings;
 using Raptorion.Game.Mission;
@@ -69,6 +70,7 @@ public sealed class GameLauncher(SceneRegistry scenes, ResourceRegistry resource
         // A chosen mission goes through the store, as the mission list would write it.
         if (options.Mission is { } mission) services.Preferences.SetInt(PrefKeys.SelectedLevel, mission);
         if (options.Autoplay || options.Headless) MissionAutopilot.Attach(world, walk: options.Autoplay);
+        if (options.Form is { } form) FormChanger.Attach(world, form);
         if (options.Headless) return HeadlessMission.Run(world, Console.Out);
         string configDirectory = options.DataDir is { } dataDir ? Path.GetFullPath(dataDir) : AppFolders.ConfigDirectory(FolderEnvironment.Current);
         var settings = GameSettingsService.Attach(world, configDirectory);

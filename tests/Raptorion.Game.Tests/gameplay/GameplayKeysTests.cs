@@ -7,14 +7,7 @@ namespace Raptorion.Game.Tests.Gameplay;
 
 public class GameplayKeysTests
 {
-    private static void Press(GameplayRun run, Key key)
-    {
-        var devices = InputSystem.For(run.World).Devices;
-        devices[key] = true;
-        run.Host.Step();
-        devices[key] = false;
-        run.Host.Step();
-    }
+    private static void Press(GameplayRun run, Key key) => run.Press(key);
 
     private static GameplayRun Briefing(int mission, FakeAdSdk? ads = null)
     {

@@ -1,5 +1,6 @@
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Hosting;
+using Raptorion.Engine.Input;
 using Raptorion.Game.Mission;
 using Raptorion.Game.Services.Ads;
 using Raptorion.Game.Tests.Mission;
@@ -36,6 +37,16 @@ internal sealed class GameplayRun
     }
 
     public bool Started => TimeController.starttimer && Level.currentlevelz is { ActiveSelf: true };
+
+    /// <summary>Presses and releases a key, a frame each, as a player would.</summary>
+    public void Press(Key key)
+    {
+        var devices = InputSystem.For(World).Devices;
+        devices[key] = true;
+        Host.Step();
+        devices[key] = false;
+        Host.Step();
+    }
 
     /// <summary>Plays until the outcome is on screen or <paramref name="seconds"/> of game time ran out.</summary>
     public MissionResult? PlayFor(float seconds)

@@ -1,3 +1,4 @@
+using Raptorion.Game.Forms;
 using Raptorion.Game.Mission;
 using Raptorion.Game.Tests.Mission;
 
@@ -36,5 +37,27 @@ public class MissionRunTests
         Assert.Equal(MissionOutcome.Success, result.Outcome);
         Assert.True(result.TimeTaken < row.TimeLimit, $"mission {mission} took {result.TimeTaken} s of {row.TimeLimit}");
         Assert.True(result.Coins >= row.CoinTarget);
+    }
+
+    /// <summary>Walking missions finished in another form, taken from the form bar a few seconds in.</summary>
+    public static TheoryData<int, FormChoice> FormChanges() => new()
+    {
+        { 4, FormChoice.Dino },
+        { 9, FormChoice.Toy },
+        { 2, FormChoice.Robot },
+    };
+
+    [Theory]
+    [MemberData(nameof(FormChanges))]
+    public void Walker_wins_a_mission_after_changing_form_mid_mission(int mission, FormChoice form)
+    {
+        var run = GameplayRun.Open(mission, walk: true);
+        FormChanger.Attach(run.World, form);
+        var row = MissionStage.Table[mission];
+        var result = run.PlayFor(row.TimeLimit + 30f);
+        Assert.NotNull(result);
+        Assert.Equal(MissionOutcome.Success, result.Outcome);
+        Assert.True(result.TimeTaken < row.TimeLimit, $"mission {mission} took {result.TimeTaken} s of {row.TimeLimit}");
+        Assert.Same(run.Level.players[(int)form], run.Level.currentplayer);
     }
 }

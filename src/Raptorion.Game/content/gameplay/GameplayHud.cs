@@ -73,7 +73,7 @@ public sealed class GameplayHud
         // The briefing again, mid-mission: the game waits under it until Start Mission.
         Button(overlay.Transform, "mission", "BRIEFING", TopRight, new Vector2(-100f, -16f), new Vector2(150f, 72f), outcomes.Mission,
             Key.B, ButtonTone.Secondary);
-        level.transformationbar = TransformationBar(overlay.Transform, level);
+        level.transformationbar = Forms.FormBarBuilder.Build(overlay.Transform, level, outcomes);
         level.minimap = Minimap(world, root.Transform);
 
         hud.CoinNotice = Notice(root.Transform, "coinimg", "+100 COINS", Gold);
@@ -141,41 +141,6 @@ public sealed class GameplayHud
         burst.SetActive(false);
         return burst;
     }
-
-    /// <summary>The bar of form buttons: its tray slides open ("on") and shut ("off"). No form is offered yet.</summary>
-    private static Animator TransformationBar(Transform overlay, levelmanager level)
-    {
-        var bar = Rect(overlay, "transformationbar", BottomRight, new Vector2(-16f, 16f), new Vector2(540f, 76f));
-        Button(bar.Transform, "toggle", "FORMS", BottomRight, Vector2.Zero, new Vector2(120f, 64f), level.transbaron, Key.T);
-        var tray = Panel(bar.Transform, "tray", BottomRight, new Vector2(-132f, 0f), new Vector2(400f, 76f));
-        var forms = new[] { HeroForm.Dino, HeroForm.Car, HeroForm.FlyingCar, HeroForm.Toy, HeroForm.Helicopter };
-        for (int i = 0; i < forms.Length; i++)
-        {
-            var slot = Panel(tray.Transform, forms[i].ToString(), Left, new Vector2(10f + i * 77f, 0f), new Vector2(70f, 58f), UiTheme.Track);
-            Label(slot.Transform, "name", ShortName(forms[i]), Centre, new Vector2(0f, 8f), new Vector2(66f, 24f), 16, TextAnchor.MiddleCenter);
-            Label(slot.Transform, "locked", "locked", Centre, new Vector2(0f, -14f), new Vector2(66f, 18f), 13, TextAnchor.MiddleCenter, UiTheme.Muted);
-        }
-
-        var animator = bar.GameObject.AddComponent<Animator>();
-        var states = new AnimatorController("transformation bar");
-        states.AddLayer("Base")
-            .AddState(levelmanager.BarOff, Slide("close", 1f, 0f))
-            .AddState(levelmanager.BarOn, Slide("open", 0f, 1f));
-        animator.Controller = states;
-        return animator;
-    }
-
-    private static AnimationClip Slide(string name, float from, float to) => new(name, 0.25f, loop: false,
-    [
-        new ClipTrack("tray", t => new PartPose(LocalScale: new Vector3(MathF.Max(from + (to - from) * t, 0.001f), 1f, 1f))),
-    ]);
-
-    private static string ShortName(HeroForm form) => form switch
-    {
-        HeroForm.FlyingCar => "FLY",
-        HeroForm.Helicopter => "HELI",
-        _ => form.ToString().ToUpperInvariant(),
-    };
 
     /// <summary>A round dot: coins, sparks, the hero's mark on the minimap.</summary>
     private static Image Disc(Transform parent, string name, Vector2 anchor, Vector2 position, float diameter, Color colour)

@@ -30,8 +30,7 @@ public static class GameplayPanels
         outcomes.timeuppanel = Ending(root, "timeuppanel", "TIME UP", "The clock ran out", ButtonTone.Danger,
             [("RESTART", Key.R, outcomes.Restart), ("HOME", Key.H, outcomes.Home)]);
         outcomes.pausedpanel = Paused(root, outcomes);
-        level.tpanel1 = ToyOffer(root, "tpanel1", "TOY ROBOT", level.notbutton1);
-        level.tpanel2 = ToyOffer(root, "tpanel2", "MOMMY DINO", level.notbutton2);
+        Forms.ToyPanels.Build(root, level, outcomes);
         var overlayCamera = new GameObject(world, "overlaycam");
         overlayCamera.AddComponent<Camera>().Depth = 10f;
         overlayCamera.SetActive(false);
@@ -79,18 +78,6 @@ public static class GameplayPanels
         Button(card.Transform, "home", "HOME", Top, new Vector2(0f, -80f - 2 * ButtonStep), ButtonSize, outcomes.Home, Key.H, ButtonTone.Secondary);
         // The panel's ad placement: its rectangle goes away when the panel closes.
         veil.GameObject.AddComponent<pausead>();
-        veil.GameObject.SetActive(false);
-        return veil.GameObject;
-    }
-
-    private static GameObject ToyOffer(Transform root, string name, string form, Action decline)
-    {
-        var veil = Veil(root, name);
-        var card = TitledPanel(veil.Transform, "card", form, Centre, Vector2.Zero, new Vector2(560f, 240f));
-        Label(card.Transform, "line", "This form is not ready for you yet.", Top, new Vector2(0f, -84f), new Vector2(520f, 30f), 22,
-            TextAnchor.MiddleCenter, UiTheme.Muted);
-        var no = Button(card.Transform, "no", "NO THANKS", Bottom, new Vector2(0f, 26f), ButtonSize, decline, Key.Escape, ButtonTone.Secondary);
-        no.BoundButton = "Pause";
         veil.GameObject.SetActive(false);
         return veil.GameObject;
     }

@@ -58,12 +58,13 @@ public static class HeroSlots
                 var anchor = new GameObject("flycarparent", obj);
                 level.flycarparent = anchor.Transform;
             }
-            if (form is HeroForm.Robot or HeroForm.Dino) MakeWalker(obj, form, hud);
+            if (form is HeroForm.Robot or HeroForm.Dino or HeroForm.Toy) MakeWalker(obj, form, hud);
             HeroCombat.Arm(obj, hud);
             level.controls[slot] = hud.ControlPanel(form);
             level.cameras[slot] = FlyingForms.Flies(form) ? FlyingForms.Build(obj, form, level.controls[slot]!, camerasRoot, hud) : CameraRig(camerasRoot, form, obj);
         }
         Driving.GroundVehicles.Build(level, hud);
+        Forms.FormSlotsBuilder.Build(level);
     }
 
     private static GameObject?[] DinoBodies(World world, GameObject dino)

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raptorion.Engine.Animation;
+using Raptorion.Engine.Audio;
 using Raptorion.Engine.Core;
-using Raptorion.Engine.Mathematics;
+using Raptorion.Engine.Rendering;
 using Raptorion.Game.Frontend.Shop;
 using Raptorion.Game.Forms;
 using Raptorion.Game.Mission;
@@ -10,16 +11,19 @@ namespace Raptorion.Game.Content.Gameplay;
 
 /// <summary>
 /// The six "Trans/..." objects shown in the hero's place while a timed transformation plays. Child 0 is the
-/// morph itself; the first four carry the three characters' looks as children 1-3, the toy ones list them in
-/// <see cref="dummyz"/>. All looks start hidden: the level manager shows the chosen character's.
+/// animated part that carries the new form, one shell per character; the first four carry the old form's looks for
+/// the three characters as children 1-3, the toy ones list theirs in <see cref="dummyz"/>. All looks start hidden:
+/// the level manager shows the chosen character's, and the <see cref="MorphPlayer"/> plays the morph between them
+/// with sparks, sound and a camera of its own.
 /// </summary>
 public static class TransformationObjects
 {
-    private static readonly (HeroForm From, HeroForm To)[] Morphs =
+    // Old form, new form, and for the toy ones which toy (the mommy dino is the second).
+    private static readonly (HeroForm From, HeroForm To, int Toy)[] Morphs =
     [
-        (HeroForm.Robot, HeroForm.Dino), (HeroForm.Dino, HeroForm.Robot),
-        (HeroForm.Robot, HeroForm.Car), (HeroForm.Car, HeroForm.Robot),
-        (HeroForm.Robot, HeroForm.Toy), (HeroForm.Robot, HeroForm.Dino),
+        (HeroForm.Robot, HeroForm.Dino, -1), (HeroForm.Dino, HeroForm.Robot, -1),
+        (HeroForm.Robot, HeroForm.Car, -1), (HeroForm.Car, HeroForm.Robot, -1),
+        (HeroForm.Robot, HeroForm.Toy, 0), (HeroForm.Robot, HeroForm.Dino, 1),
     ];
 
     public static GameObject Build(World world, int entry)
@@ -27,15 +31,23 @@ public static class TransformationObjects
         string path = levelmanager.TransPaths[entry];
         var root = new GameObject(world, path[(path.IndexOf('/') + 1)..]);
         root.SetActive(false);
-        var (from, to) = Morphs[entry];
+        var (from, to, toy) = Morphs[entry];
         var morph = new GameObject("morph", root);
-        var shell = HeroModels.Build(world, to, 0);
-        shell.Name = "shell";
-        shell.Transform.SetParent(morph.Transform, worldPositionStays: false);
-        morph.AddComponent<Animator>().Controller = MorphStates();
+        var states = morph.AddComponent<Animator>();
+        states.Controller = MorphStates();
 
-        var looks = new GameObject?[CharacterTable.CharacterCount];
-        for (int c = 0; c < looks.Length; c++)
+        int characters = CharacterTable.CharacterCount;
+        var shells = new GameObject?[characters];
+        var looks = new GameObject?[characters];
+        for (int c = 0; c < characters; c++)
+        {
+            var shell = toy >= 0 ? HeroModels.BuildToy(world, toy, c) : HeroModels.Build(world, to, c);
+            shell.Name = "shell" + c;
+            shell.Transform.SetParent(morph.Transform, worldPositionStays: false);
+            shell.SetActive(false);
+            shells[c] = shell;
+        }
+        for (int c = 0; c < characters; c++)
         {
             var look = HeroModels.Build(world, from, c);
             look.Name = "look" + c;
@@ -44,28 +56,75 @@ public static class TransformationObjects
             looks[c] = look;
         }
         if (entry >= 4) root.AddComponent<dummyz>().dummyrobo = looks;
+
+        var player = root.AddComponent<MorphPlayer>();
+        player.duration = Seconds(entry);
+        player.looks = looks;
+        player.shells = shells;
+        player.states = states;
+        player.sparks = Sparks(root);
+        player.view = View(root);
+        var sound = root.AddComponent<AudioSource>();
+        sound.Clip = MorphSound(player.duration);
+        sound.Volume = 0.7f;
         return root;
     }
 
-    /// <summary>The toy transformations play "rt" (robot to toy) and "rt1" (back); the others play "rt" when shown.</summary>
+    /// <summary>The morph's length: the robot-and-car ones take 4 seconds, the dino and toy ones 5.</summary>
+    public static float Seconds(int entry) => entry is 2 or 3 ? 4f : 5f;
+
+    /// <summary>The toy transformations play "rt" (into the toy) and "rt1" (back); the others stay in "rt".</summary>
     private static AnimatorController MorphStates()
     {
         var states = new AnimatorController("morph");
-        states.AddLayer("Base").AddState(Forward, Morph(Forward, grow: true)).AddState(Back, Morph(Back, grow: false));
+        states.AddLayer("Base").AddState(Forward).AddState(Back);
         return states;
     }
 
-    // The new form spins up out of a glint, or back down into one.
-    private static AnimationClip Morph(string name, bool grow) => new(name, MorphSeconds, loop: false,
-    [
-        new ClipTrack("shell", t =>
-        {
-            float size = 0.15f + 0.85f * (grow ? t * t : (1f - t) * (1f - t));
-            return new PartPose(LocalScale: new Vector3(size), LocalRotation: Rotations.FromEuler(0f, 720f * t, 0f));
-        }),
-    ]);
+    private static ParticleSystem Sparks(GameObject root)
+    {
+        var holder = new GameObject("sparks", root);
+        holder.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
+        var sparks = holder.AddComponent<ParticleSystem>();
+        sparks.PlayOnAwake = false;
+        sparks.Loop = false;
+        sparks.Duration = 0.6f;
+        sparks.EmissionRate = 0f;
+        sparks.Bursts.Add(new ParticleBurst(0f, 90));
+        sparks.Shape = ParticleShape.Sphere;
+        sparks.ShapeRadius = 0.6f;
+        sparks.StartSpeedMin = 4f;
+        sparks.StartSpeedMax = 9f;
+        sparks.StartLifetimeMin = 0.5f;
+        sparks.StartLifetimeMax = 1.1f;
+        sparks.StartSizeMin = 0.12f;
+        sparks.StartSizeMax = 0.3f;
+        sparks.StartColor = new Color(1f, 0.9f, 0.45f);
+        sparks.EndColor = new Color(0.3f, 0.6f, 1f, 0f);
+        sparks.Drag = 1.5f;
+        sparks.GravityModifier = 0.6f;
+        return sparks;
+    }
+
+    // Seen from its own camera while no form camera is on.
+    private static Transform View(GameObject root)
+    {
+        var view = new GameObject("view", root) { Tag = Camera.MainCameraTag };
+        view.AddComponent<Camera>();
+        return view.Transform;
+    }
+
+    // A servo whine that climbs through the morph, a clatter of parts and a bang at the flash.
+    private static AudioClip MorphSound(float seconds) => AudioSynth.Make("morph" + seconds, seconds, (t, noise) =>
+    {
+        float u = t / seconds;
+        float phase = 180f * t + 260f * t * t / seconds;
+        float whine = MathF.Sin(2f * MathF.PI * phase) * 0.22f * MathF.Min(1f, u * 6f) * (1f - u);
+        float clatter = MathF.Sin(2f * MathF.PI * 9f * t) > 0.85f ? noise.Next() * 0.18f : 0f;
+        float bang = u > 0.45f && u < 0.55f ? noise.Next() * 0.5f * (0.55f - u) * 10f : 0f;
+        return whine + clatter + bang;
+    });
 
     public const string Forward = "rt";
     public const string Back = "rt1";
-    public const float MorphSeconds = 4f;
 }

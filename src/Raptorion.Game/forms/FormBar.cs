@@ -1,0 +1,77 @@
+using System.Numerics;
+using Raptorion.Engine.Animation;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Input;
+using Raptorion.Engine.Interface;
+using Raptorion.Game.Mission;
+
+namespace Raptorion.Game.Forms;
+
+/// <summary>
+/// The form bar's buttons, one per <see cref="FormChoice"/>: it shows only those on offer from the form now
+/// under control, packed into the bar's places in order, and none while a morph plays or an offer is on its way.
+/// The tray shows while the bar's animator is "on"; shut, the choices' keys still work.
+/// </summary>
+public sealed class FormBar : Component
+{
+    public levelmanager? level;
+    public mygamemanager? game;
+
+    /// <summary>The button of each choice, by <see cref="FormChoice"/>.</summary>
+    public RectTransform?[] entries = new RectTransform?[FormMenu.Choices.Length];
+
+    /// <summary>Where the first, second, ... shown button goes.</summary>
+    public Vector2[] places = [];
+
+    /// <summary>The tray that holds the buttons, and the key of each choice by <see cref="FormChoice"/>.</summary>
+    public GameObject? tray;
+    public Key[] keys = [];
+
+    // The offered choices as bits, as last laid out; -1 before the first frame.
+    private int _laidOut = -1;
+
+    /// <summary>The choices shown now, as bits by <see cref="FormChoice"/>.</summary>
+    public int Offered => _laidOut;
+
+    /// <summary>The button's handler: takes the offer if it still stands.</summary>
+    public void Choose(FormChoice choice)
+    {
+        if (level.Exists() && game.Exists()) FormMenu.Choose(level, game, choice);
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        bool open = level.Exists() && level.transformationbar is { } bar && bar.IsInState(levelmanager.BarOn);
+        if (tray is not null && tray.ActiveSelf != open) tray.SetActive(open);
+        Refresh();
+        // With the tray open its buttons take their own keys.
+        if (open) return;
+        var input = InputSystem.For(World);
+        for (int i = 0; i < keys.Length; i++)
+            if (input.GetKeyDown(keys[i]) && (_laidOut & (1 << i)) != 0)
+            {
+                Choose((FormChoice)i);
+                return;
+            }
+    }
+
+    private void Refresh()
+    {
+        if (!level.Exists() || !game.Exists()) return;
+        int offered = 0;
+        foreach (var choice in FormMenu.Choices)
+            if (FormMenu.Offered(level, game, choice)) offered |= 1 << (int)choice;
+        if (offered == _laidOut) return;
+        _laidOut = offered;
+        int place = 0;
+        for (int i = 0; i < entries.Length; i++)
+        {
+            var entry = entries[i];
+            if (entry is null) continue;
+            bool shown = (offered & (1 << i)) != 0 && place < places.Length;
+            if (shown) entry.AnchoredPosition = places[place++];
+            entry.GameObject.SetActive(shown);
+        }
+    }
+}

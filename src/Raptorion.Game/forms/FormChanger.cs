@@ -1,0 +1,48 @@
+using Raptorion.Engine.Core;
+using Raptorion.Game.Mission;
+
+namespace Raptorion.Game.Forms;
+
+/// <summary>
+/// For a played-by-itself run: a few seconds into each mission it takes one form from the form bar, as a player
+/// would (the toy forms through their panel's TRANSFORM), once per gameplay scene.
+/// </summary>
+public sealed class FormChanger : Component
+{
+    /// <summary>Seconds of play after Start Mission before the change.</summary>
+    public const float Delay = 3f;
+
+    public FormChoice choice;
+
+    private levelmanager? _done;
+    private levelmanager? _watching;
+    private float _played;
+
+    /// <summary>A changer that outlives scene loads, so it changes form in every mission the run opens.</summary>
+    public static FormChanger Attach(World world, FormChoice choice)
+    {
+        var holder = new GameObject(world, "form changer");
+        world.KeepAcrossLoads(holder);
+        var changer = holder.AddComponent<FormChanger>();
+        changer.choice = choice;
+        return changer;
+    }
+
+    protected override void Update()
+    {
+        var level = levelmanager.instance;
+        if (!level.Exists() || level == _done || !TimeController.starttimer) return;
+        if (level != _watching)
+        {
+            _watching = level;
+            _played = 0f;
+        }
+        _played += Time.DeltaTime;
+        var game = level.GetComponent<mygamemanager>();
+        if (_played < Delay || game is null || !FormMenu.Offered(level, game, choice)) return;
+        FormMenu.Choose(level, game, choice);
+        if (choice == FormChoice.Toy) game.robototoy1reward();
+        if (choice == FormChoice.MommyDino) game.robototoy2reward();
+        _done = level;
+    }
+}

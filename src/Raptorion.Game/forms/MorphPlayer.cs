@@ -1,0 +1,142 @@
+using System.Numerics;
+using Raptorion.Engine.Animation;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Mathematics;
+using Raptorion.Engine.Rendering;
+
+namespace Raptorion.Game.Forms;
+
+/// <summary>
+/// Plays a transformation object's morph each time it is shown: the old form spins up and folds away part by
+/// part, sparks burst, and the new form unfolds part by part out of the flash while its spin settles; a camera
+/// circles it all. Which look is old and which new follows the animator state ("rt1" plays it backwards), and
+/// the chosen character is whichever of <see cref="looks"/> the level manager switched on.
+/// </summary>
+public sealed class MorphPlayer : Component
+{
+    public const string Backwards = "rt1";
+
+    public float duration = 4f;
+    /// <summary>The form the morph starts from, one look per character (the level manager shows the chosen one).</summary>
+    public GameObject?[] looks = [];
+    /// <summary>The form the morph ends in, one per character, under the animated child.</summary>
+    public GameObject?[] shells = [];
+    public Animator? states;
+    public ParticleSystem? sparks;
+    public Transform? view;
+
+    private Part[][] _lookParts = [];
+    private Part[][] _shellParts = [];
+    private float _time;
+    private int _character;
+    private bool _burst;
+
+    private readonly record struct Part(Transform Transform, Vector3 Scale, Quaternion Rotation, Vector3 Position, float Stagger);
+
+    protected override void Awake()
+    {
+        _lookParts = [.. looks.Select(PartsOf)];
+        _shellParts = [.. shells.Select(PartsOf)];
+    }
+
+    protected override void OnEnable()
+    {
+        _time = 0f;
+        _burst = false;
+        _character = Math.Max(0, Array.FindIndex(looks, l => l is { ActiveSelf: true }));
+        for (int c = 0; c < shells.Length; c++) shells[c]?.SetActive(c == _character);
+        Pose(0f);
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var parts in _lookParts) Restore(parts);
+        foreach (var parts in _shellParts) Restore(parts);
+        foreach (var shell in shells) shell?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        _time += Time.DeltaTime;
+        float p = Math.Clamp(_time / duration, 0f, 1f);
+        Pose(p);
+        if (!_burst && p >= Flash)
+        {
+            _burst = true;
+            sparks?.Play();
+        }
+    }
+
+    // The old form folds away over [0, Flash], the new unfolds over [Flash, 1].
+    private const float Flash = 0.45f;
+
+    private void Pose(float p)
+    {
+        bool backwards = states is not null && states.IsInState(Backwards);
+        var look = _character < _lookParts.Length ? _lookParts[_character] : [];
+        var shell = _character < _shellParts.Length ? _shellParts[_character] : [];
+        Fold(backwards ? shell : look, Math.Clamp(p / Flash, 0f, 1f));
+        Unfold(backwards ? look : shell, Math.Clamp((p - Flash) / (1f - Flash), 0f, 1f));
+        if (view is not null)
+        {
+            // A slow half turn round the hero, looking at its middle.
+            float angle = (35f + 100f * p) * MathF.PI / 180f;
+            var eye = new Vector3(MathF.Sin(angle) * 7.5f, 3f, MathF.Cos(angle) * 7.5f);
+            view.LocalPosition = eye;
+            view.LocalRotation = Rotations.LookRotation(new Vector3(0f, 1.4f, 0f) - eye);
+        }
+    }
+
+    // Spins up faster and faster; each part shrinks to nothing in its turn, tumbling as it goes.
+    private static void Fold(Part[] parts, float q)
+    {
+        if (parts.Length == 0) return;
+        float spin = 720f * q * q;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var part = parts[i];
+            // The root goes last, or it would take every part with it.
+            float f = Math.Clamp((q - (i == 0 ? 0.55f : part.Stagger)) / 0.45f, 0f, 1f);
+            float size = 1f - f * f;
+            part.Transform.LocalScale = part.Scale * size;
+            part.Transform.LocalRotation = i == 0 ? Rotations.FromEuler(0f, spin, 0f) * part.Rotation
+                : part.Rotation * Rotations.FromEuler(200f * f, 0f, 120f * f);
+            part.Transform.LocalPosition = i == 0 ? part.Position + new Vector3(0f, 0.8f * q, 0f) : part.Position;
+        }
+    }
+
+    // Grows part by part with a little overshoot while the spin runs down to rest.
+    private static void Unfold(Part[] parts, float q)
+    {
+        if (parts.Length == 0) return;
+        float spin = 720f * (1f - q) * (1f - q);
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var part = parts[i];
+            float f = Math.Clamp((q - part.Stagger) / 0.45f, 0f, 1f);
+            float size = f <= 0f ? 0f : 1f + 2.2f * MathF.Pow(f - 1f, 3f) + 1.2f * MathF.Pow(f - 1f, 2f);
+            part.Transform.LocalScale = part.Scale * MathF.Max(size, 0f);
+            part.Transform.LocalRotation = i == 0 ? Rotations.FromEuler(0f, spin, 0f) * part.Rotation
+                : part.Rotation * Rotations.FromEuler(-160f * (1f - f), 0f, 0f);
+            part.Transform.LocalPosition = i == 0 ? part.Position + new Vector3(0f, 0.8f * MathF.Sin(MathF.PI * q), 0f) : part.Position;
+        }
+    }
+
+    private static void Restore(Part[] parts)
+    {
+        foreach (var part in parts)
+        {
+            part.Transform.LocalScale = part.Scale;
+            part.Transform.LocalRotation = part.Rotation;
+            part.Transform.LocalPosition = part.Position;
+        }
+    }
+
+    // The model's root first (it spins), then its parts in hierarchy order, each a little later than the last.
+    private static Part[] PartsOf(GameObject? model)
+    {
+        if (model is null) return [];
+        var all = model.Transform.SelfAndDescendants().ToArray();
+        return [.. all.Select((t, i) => new Part(t, t.LocalScale, t.LocalRotation, t.LocalPosition, i == 0 ? 0f : 0.55f * i / all.Length))];
+    }
+}

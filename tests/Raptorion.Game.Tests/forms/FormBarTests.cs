@@ -1,0 +1,84 @@
+using Raptorion.Engine.Input;
+using Raptorion.Game.Content;
+using Raptorion.Game.Forms;
+using Raptorion.Game.Mission;
+using Raptorion.Game.Tests.Gameplay;
+
+namespace Raptorion.Game.Tests.Forms;
+
+public class FormBarTests
+{
+    private static void Press(GameplayRun run, Key key) => run.Press(key);
+
+    // The briefing read and the mission started by its key.
+    private static GameplayRun Playing(int mission)
+    {
+        var run = GameplayRun.Open(mission, walk: false);
+        run.Pilot.Enabled = false;
+        run.Host.StepFrames(3);
+        Press(run, Key.Enter);
+        Assert.True(run.Started);
+        return run;
+    }
+
+    private static FormBar Bar(GameplayRun run) => run.Level.transformationbar!.GetComponent<FormBar>()!;
+
+    private static FormChoice[] Shown(FormBar bar) =>
+        FormMenu.Choices.Where(c => bar.entries[(int)c]!.GameObject.ActiveSelf).ToArray();
+
+    [Fact]
+    public void The_bar_offers_only_ways_out_of_the_active_form_and_nothing_during_a_morph()
+    {
+        var run = Playing(4);
+        var bar = Bar(run);
+        Assert.Equal([FormChoice.Dino, FormChoice.Car, FormChoice.FlyingCar, FormChoice.Toy, FormChoice.Helicopter,
+            FormChoice.MonsterTruck, FormChoice.Tank, FormChoice.MommyDino], Shown(bar));
+
+        Press(run, Key.Two);
+        Assert.True(run.Level.TimedTransformationRunning);
+        Assert.Empty(Shown(bar));
+        // A key pressed during the morph does nothing.
+        Press(run, Key.Three);
+        run.Host.RunFor(5f);
+        Assert.Same(run.Level.players[(int)HeroForm.Dino], run.Level.currentplayer);
+        Assert.True(run.Level.players[(int)HeroForm.Dino]!.ActiveSelf);
+        Assert.False(run.Level.players[(int)HeroForm.Car]!.ActiveSelf);
+        Assert.Equal([FormChoice.Robot, FormChoice.Car, FormChoice.FlyingCar, FormChoice.Helicopter, FormChoice.MonsterTruck,
+            FormChoice.Tank], Shown(bar));
+    }
+
+    [Fact]
+    public void Number_keys_work_with_the_tray_shut_and_the_mouse_on_the_tray_when_open()
+    {
+        var run = Playing(4);
+        var bar = Bar(run);
+        Press(run, Key.T);
+        run.Host.StepFrames(2);
+        Assert.False(bar.tray!.ActiveSelf);
+        Press(run, Key.Eight);
+        run.Host.StepFrames(2);
+        Assert.Same(run.Level.players[(int)HeroForm.Tank], run.Level.currentplayer);
+
+        Press(run, Key.T);
+        run.Host.StepFrames(2);
+        Assert.True(bar.tray.ActiveSelf);
+        bar.entries[(int)FormChoice.Robot]!.GetComponent<Engine.Interface.Button>()!.Click();
+        run.Host.StepFrames(2);
+        Assert.Same(run.Level.players[(int)HeroForm.Robot], run.Level.currentplayer);
+        Assert.True(run.Level.players[(int)HeroForm.Robot]!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_toy_entry_opens_its_panel_and_transform_there_takes_the_toy()
+    {
+        var run = Playing(4);
+        Press(run, Key.Five);
+        Assert.True(run.Level.tpanel1!.ActiveSelf);
+        Assert.Equal(0f, run.World.Time.TimeScale);
+        Press(run, Key.Enter);
+        run.Host.RunFor(5.2f);
+        Assert.False(run.Level.tpanel1.ActiveSelf);
+        Assert.Same(run.Level.players[(int)HeroForm.Toy], run.Level.currentplayer);
+        Assert.True(run.Level.controls[(int)HeroForm.Toy]!.ActiveInHierarchy);
+    }
+}
