@@ -5,9 +5,9 @@ namespace Raptorion.Engine.Timing;
 /// <summary>One call of a component's method by name, waiting for its time.</summary>
 internal sealed class DelayedCall
 {
-    public required Component Owner;
-    public required string MethodName;
-    public required Action<Component> Method;
+    public Component Owner = null!;
+    public string MethodName = "";
+    public Action<Component> Method = null!;
     public double Due;
     public int ScheduledFrame;
     public float RepeatEvery;
@@ -24,6 +24,8 @@ internal sealed class DelayedCalls
     private readonly World _world;
     private readonly PriorityQueue<DelayedCall, (double, long)> _queue = new();
     private readonly List<DelayedCall> _heldBack = new();
+    // Calls that ran or were cancelled, for reuse: a component may schedule one every frame.
+    private readonly Stack<DelayedCall> _spare = new();
     private long _sequence;
     // Cancelled calls stay in the queue until they come up; this counts the live ones.
     private int _live;
@@ -40,15 +42,14 @@ internal sealed class DelayedCalls
         // Resolve first: a bad name is the caller's error and must surface here, not when the call comes due.
         var method = Resolve(owner.GetType(), methodName);
         if (owner.IsDestroyed) return;
-        var call = new DelayedCall
-        {
-            Owner = owner,
-            MethodName = methodName,
-            Method = method,
-            Due = _world.Time.TimeAsDouble + MathF.Max(0f, delay),
-            ScheduledFrame = _world.Time.FrameCount,
-            RepeatEvery = repeatEvery,
-        };
+        var call = _spare.TryPop(out var spare) ? spare : new DelayedCall();
+        call.Owner = owner;
+        call.MethodName = methodName;
+        call.Method = method;
+        call.Due = _world.Time.TimeAsDouble + MathF.Max(0f, delay);
+        call.ScheduledFrame = _world.Time.FrameCount;
+        call.RepeatEvery = repeatEvery;
+        call.Cancelled = false;
         (owner.PendingCalls ??= new List<DelayedCall>()).Add(call);
         _queue.Enqueue(call, (call.Due, _sequence++));
         _live++;
@@ -76,7 +77,11 @@ internal sealed class DelayedCalls
         while (_queue.TryPeek(out var call, out var key) && _world.Time.HasReached(key.Item1))
         {
             _queue.Dequeue();
-            if (call.Cancelled) continue;
+            if (call.Cancelled)
+            {
+                Recycle(call);
+                continue;
+            }
             if (call.ScheduledFrame >= frame)
             {
                 _heldBack.Add(call);
@@ -94,10 +99,20 @@ internal sealed class DelayedCalls
                 _live--;
             }
             _world.Guard(call.Owner, call.MethodName, call.Method);
+            // A repeating call is queued again (even when its run cancelled it): it is recycled when it comes up cancelled.
+            if (call.RepeatEvery <= 0f) Recycle(call);
         }
         foreach (var held in _heldBack) _queue.Enqueue(held, (held.Due, _sequence++));
         _heldBack.Clear();
         DropCancelled();
+    }
+
+    // Only for a call out of the queue and out of its owner's list.
+    private void Recycle(DelayedCall call)
+    {
+        call.Owner = null!;
+        call.Method = null!;
+        _spare.Push(call);
     }
 
     /// <summary>Rebuilds the queue when cancelled calls far in the future (or held by a stopped clock) pile up.</summary>

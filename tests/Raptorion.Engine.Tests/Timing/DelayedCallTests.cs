@@ -153,4 +153,41 @@ public sealed class DelayedCallTests
     private sealed class DerivedProbe : Probe
     {
     }
+
+    [Fact]
+    public void A_call_scheduled_every_frame_a_second_ahead_allocates_nothing_once_warm_and_each_one_still_runs()
+    {
+        // The probe writes down every callback; this test counts bytes, so it is left out.
+        _probe.GameObject.SetActive(false);
+        var counter = new GameObject(_host.World, "counter").AddComponent<PingCounter>();
+        // Two seconds of frames fill the queue and the pool of spent calls to their working sizes.
+        for (int i = 0; i < 100; i++)
+        {
+            counter.Invoke(nameof(PingCounter.Ping), 1f);
+            _host.Step(0.02f);
+        }
+        _host.StepFrames(100, 0.02f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _host.StepFrames(500, 0.02f);
+        long frames = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        int ran = counter.Pings;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 500; i++)
+        {
+            counter.Invoke(nameof(PingCounter.Ping), 1f);
+            _host.Step(0.02f);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.InRange(counter.Pings - ran, 450, 451);
+        Assert.InRange(_host.World.PendingDelayedCalls, 49, 50);
+        Assert.True(allocated <= frames, $"500 frames took {frames} bytes alone and {allocated} bytes with a call each");
+    }
+
+    private sealed class PingCounter : Component
+    {
+        public int Pings;
+
+        public void Ping() => Pings++;
+    }
 }
