@@ -27,7 +27,7 @@ public sealed class BriefingCard : Component
 
     protected override void Start()
     {
-        int mission = World.Services.Preferences.GetInt(PrefKeys.SelectedLevel);
+        int mission = World.Services.Preferences.SelectedMission();
         if (mission < 1 || mission > _rows.Length) return;
         var row = _rows[mission - 1];
         _title?.Value = "MISSION " + mission.ToString(CultureInfo.InvariantCulture);

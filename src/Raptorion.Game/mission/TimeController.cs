@@ -28,7 +28,7 @@ public sealed class TimeController : Component
 
     protected override void Start()
     {
-        _limit = timeToCompleteLevels[World.Services.Preferences.GetInt(PrefKeys.SelectedLevel) - 1];
+        _limit = timeToCompleteLevels[World.Services.Preferences.SelectedMission() - 1];
         timeToCompleteLevel = _limit;
         // The briefing shows the whole limit, so the player knows the clock before it runs.
         timeTM?.Value = CountdownText.Remaining(timeToCompleteLevel);

@@ -99,13 +99,13 @@ public sealed partial class levelmanager : Component
         CreateTransformations();
 
         var prefs = services.Preferences;
-        if (prefs.GetInt(PrefKeys.SelectedLevel) == 1) StartStory();
+        if (prefs.SelectedMission() == 1) StartStory();
 
         coinsearned = 0;
         DamageManager.playerHP = DamageManager.HeroStartHP;
-        selectedlevel = prefs.GetInt(PrefKeys.SelectedLevel);
+        selectedlevel = prefs.SelectedMission();
         cointextz();
-        selectedgun = prefs.GetInt(PrefKeys.Gun);
+        selectedgun = prefs.ChosenCharacter();
         AttachCarBody();
         DressDino();
         DressToys();
@@ -119,7 +119,7 @@ public sealed partial class levelmanager : Component
 
         if (IsMission(selectedlevel)) remaintargets = targets[selectedlevel - 1];
         currentlevelz = CreateLevelObject(selectedlevel);
-        if (prefs.GetInt(PrefKeys.SelectedLevel) != 1) delaystartup();
+        if (selectedlevel != 1) delaystartup();
     }
 
     private void CreateTransformations()

@@ -20,7 +20,7 @@ public sealed class missions : Component
 
     protected override void Start()
     {
-        level = World.Services.Preferences.GetInt(PrefKeys.SelectedLevel);
+        level = World.Services.Preferences.SelectedMission();
         n = level - 1;
     }
 

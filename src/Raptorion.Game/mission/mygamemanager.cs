@@ -35,7 +35,7 @@ public sealed partial class mygamemanager : Component
 
     public void Success()
     {
-        int selected = Prefs.GetInt(PrefKeys.SelectedLevel);
+        int selected = Prefs.SelectedMission();
         int unlocked = Prefs.GetInt(PrefKeys.UnlockedLevels);
         if (unlocked < MissionTable.Count && selected == unlocked)
         {
@@ -108,7 +108,7 @@ public sealed partial class mygamemanager : Component
     {
         Click();
         MainMenu.gameplayback = true;
-        int selected = Prefs.GetInt(PrefKeys.SelectedLevel);
+        int selected = Prefs.SelectedMission();
         if (selected < MissionTable.Count) Prefs.SetInt(PrefKeys.SelectedLevel, selected + 1);
         World.LoadScene(GameScenes.Gameplay);
     }

@@ -8,7 +8,7 @@ public static class VictoryDanceBuilder
 {
     public static GameObject Build(World world)
     {
-        var dance = Props.VictoryDance(world, world.Services.Preferences.GetInt(PrefKeys.Gun));
+        var dance = Props.VictoryDance(world, world.Services.Preferences.ChosenCharacter());
         dance.AddComponent<VictoryStage>();
         return dance;
     }

@@ -22,8 +22,8 @@ public sealed class settingscript : Component
 
     protected override void Start()
     {
-        float music = Prefs.GetFloat(PrefKeys.Music, 1f);
-        float sound = Prefs.GetFloat(PrefKeys.Sound, 1f);
+        float music = Prefs.Volume(PrefKeys.Music);
+        float sound = Prefs.Volume(PrefKeys.Sound);
         foreach (var source in Music) source.Volume = music;
         if (Musicslider is not null && Music.Length > 0) Musicslider.SetValueWithoutNotify(Music[0].Volume);
         if (Sound is not null) Sound.Volume = sound;
