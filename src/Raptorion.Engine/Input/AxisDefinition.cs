@@ -18,6 +18,9 @@ public sealed class AxisDefinition
     public bool InvertStick { get; set; }
     public float DeadZone { get; set; } = 0.19f;
 
+    /// <summary>The stick is a trigger, which pads report from -1 (released) to 1 (pressed): it reads 0 to 1.</summary>
+    public bool Trigger { get; set; }
+
     /// <summary>When above 0 the stick is a rate (value × rate × seconds, like mouse movement per frame); else a position.</summary>
     public float StickRate { get; set; }
 
@@ -28,7 +31,7 @@ public sealed class AxisDefinition
     {
         Negative = new List<InputControl>(Negative), Positive = new List<InputControl>(Positive),
         Sensitivity = Sensitivity, Gravity = Gravity, Snap = Snap, Stick = Stick, InvertStick = InvertStick,
-        DeadZone = DeadZone, StickRate = StickRate, Mouse = Mouse, MouseScale = MouseScale,
+        DeadZone = DeadZone, Trigger = Trigger, StickRate = StickRate, Mouse = Mouse, MouseScale = MouseScale,
     };
 
     /// <summary>A stick value with the dead zone cut out and the rest stretched back to the full range.</summary>

@@ -29,6 +29,8 @@ public sealed class InputBindings
         Button("Pause", Key.Escape, Key.P, GamepadButton.Start);
         Button("Speedup", Key.LeftShift, Key.RightShift, GamepadButton.RightShoulder);
         Button("Speeddown", Key.LeftControl, Key.RightControl, GamepadButton.LeftShoulder);
+        Button("Handbrake", Key.Space, GamepadButton.FaceRight);
+        Button("Recover", Key.R, GamepadButton.Back);
         Button("Camswitch", Key.C, GamepadButton.FaceUp);
         Button("Interact", Key.E, GamepadButton.FaceLeft);
         Button("Fullscreen", Key.F11);
@@ -47,6 +49,9 @@ public sealed class InputBindings
             Stick = GamepadAxis.LeftY,
             InvertStick = true,
         };
+        // A vehicle's pedals on a gamepad's triggers.
+        b.Axes["Throttle"] = new AxisDefinition { Stick = GamepadAxis.RightTrigger, Trigger = true };
+        b.Axes["Brake"] = new AxisDefinition { Stick = GamepadAxis.LeftTrigger, Trigger = true };
         b.Axes["Mouse X"] = new AxisDefinition { Mouse = MouseAxis.X, Stick = GamepadAxis.RightX, StickRate = 60f };
         b.Axes["Mouse Y"] = new AxisDefinition { Mouse = MouseAxis.Y, Stick = GamepadAxis.RightY, InvertStick = true, StickRate = 60f };
         b.Axes["Mouse ScrollWheel"] = new AxisDefinition { Mouse = MouseAxis.Wheel, MouseScale = 0.1f };

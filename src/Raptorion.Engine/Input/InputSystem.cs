@@ -138,7 +138,10 @@ public sealed class InputSystem : IWorldSystem
     private float StickValue(AxisDefinition axis)
     {
         if (axis.Stick is not { } stick) return 0f;
-        float v = AxisDefinition.ApplyDeadZone(_axes[(int)stick], axis.DeadZone);
+        float raw = _axes[(int)stick];
+        // With no pad the device reads 0, which on a trigger's scale would be half pressed.
+        if (axis.Trigger) raw = Devices.GamepadConnected ? (raw + 1f) * 0.5f : 0f;
+        float v = AxisDefinition.ApplyDeadZone(raw, axis.DeadZone);
         if (axis.InvertStick) v = -v;
         return axis.StickRate > 0f ? v * axis.StickRate * _world.Time.UnscaledDeltaTime : v;
     }

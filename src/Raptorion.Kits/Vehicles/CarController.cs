@@ -122,6 +122,12 @@ public sealed class CarController : Component
     public int CurrentGear => _gear;
 
     public float EngineRpm { get; private set; }
+
+    /// <summary>How far out the clutch was in the last step, 0 to 1 (a gear change holds it out).</summary>
+    public float Clutch { get; private set; }
+
+    /// <summary>The engine gave nothing in the last step because its gas was cut.</summary>
+    public bool GasWasCut { get; private set; }
     public bool Shifting => _shiftLeft > 0f;
 
     /// <summary>The wheels' mean steering angle in degrees.</summary>
@@ -199,7 +205,8 @@ public sealed class CarController : Component
         float handbrake = Math.Clamp(HandbrakeInput, 0f, 1f);
 
         ChooseGear(forward, dt);
-        float clutch = Shifting ? 1f : Math.Clamp(ClutchInput, 0f, 1f);
+        float clutch = Clutch = Shifting ? 1f : Math.Clamp(ClutchInput, 0f, 1f);
+        GasWasCut = CutGas;
         float coupledRpm = MathF.Abs(DrivenWheelRpm()) * Ratio;
         float slipRpm = IdleRpm + (LaunchRpm - IdleRpm) * gas;
         float freeRpm = IdleRpm + (MaxRpm - IdleRpm) * 0.75f * gas;

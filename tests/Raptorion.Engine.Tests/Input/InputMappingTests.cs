@@ -60,6 +60,19 @@ public sealed class InputMappingTests
         Assert.Equal(expected, Input.GetAxis("Vertical"), 3);
     }
 
+    [Theory]
+    [InlineData(true, -1f, 0f)]     // a released trigger
+    [InlineData(true, 1f, 1f)]
+    [InlineData(true, 0.2f, 0.506f)] // 0.6 of its travel, stretched past the dead zone
+    [InlineData(false, 0f, 0f)]     // no pad: the device's 0 is not a half-pressed trigger
+    public void A_trigger_reads_from_released_to_pressed_as_0_to_1(bool connected, float raw, float expected)
+    {
+        Input.Devices.GamepadConnected = connected;
+        Input.Devices[GamepadAxis.RightTrigger] = raw;
+        _host.Step();
+        Assert.Equal(expected, Input.GetAxis("Throttle"), 3);
+    }
+
     [Fact]
     public void On_screen_controls_write_axes_and_tap_buttons_for_one_frame()
     {

@@ -56,6 +56,48 @@ public sealed class GroundVehicleTests
         Assert.True(Vector3.Dot(chase.Transform.Forward, car.Transform.Forward) > 0.7f);
     }
 
+    [Fact]
+    public void An_upturned_vehicle_is_put_back_on_its_wheels_on_the_nearest_street_by_its_reset_key()
+    {
+        var run = DrivingRun.Started(3);
+        var car = run.Level.currentplayer!;
+        var streets = run.Run.World.FindObjectOfType<Game.WorldObjects.StreetGuide>()!.streets!;
+        car.Transform.SetPositionAndRotation(car.Transform.Position + car.Transform.Right * 4f + Vector3.UnitY,
+            car.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI));
+        run.Host.RunFor(2f);
+        Assert.True(Vector3.Dot(car.Transform.Up, Vector3.UnitY) < -0.9f, "the car did not stay on its roof");
+
+        run.Input.Tap(DrivingControls.RecoverButton);
+        run.Host.RunFor(1.5f);
+        Assert.True(Vector3.Dot(car.Transform.Up, Vector3.UnitY) > 0.99f, "still upturned");
+        var (street, _) = streets.Nearest(car.Transform.Position);
+        Assert.True(Vector3.Distance(street with { Y = 0f }, car.Transform.Position with { Y = 0f }) < 0.3f, "not put on the street");
+        Assert.True(car.GetComponent<Engine.Physics.Rigidbody>()!.Velocity.Length() < 0.5f);
+        Assert.Contains(run.Host.Log.Messages, m => m.StartsWith("The Car was put back on its wheels on the street at", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Holding_the_boost_key_boosts_and_letting_go_ends_it_half_a_second_later()
+    {
+        var run = DrivingRun.Started(3);
+        var boost = run.Level.currentplayer!.GetComponent<Raptorion.Game.Combat.aircontrol>()!;
+        run.Input.SetButton(DrivingControls.BoostButton, true);
+        run.Host.StepFrames(2);
+        Assert.True(boost.boost);
+        run.Input.SetButton(DrivingControls.BoostButton, false);
+        run.Host.RunFor(0.3f);
+        Assert.True(boost.boost);
+        run.Host.RunFor(0.4f);
+        Assert.False(boost.boost);
+
+        run.Input.SetButton(DrivingControls.BrakeButton, true);
+        run.Host.StepFrames(2);
+        Assert.True(boost.brake);
+        run.Level.controls[(int)HeroForm.Car]!.SetActive(false);
+        run.Host.Step();
+        Assert.False(boost.brake);
+    }
+
     private static Vector3 Heading(float yaw) => new(MathF.Sin(yaw * MathF.PI / 180f), 0f, MathF.Cos(yaw * MathF.PI / 180f));
 }
 

@@ -46,6 +46,8 @@ public sealed class ScriptedWalkerTests
             Asked++;
             return [from, new Vector3(from.X, 0f, to.Z), to];
         }
+
+        public (Vector3 Point, Vector3 Along) Nearest(Vector3 point) => (point, Vector3.UnitZ);
     }
 
     private static (HeadlessHost Host, GameObject Hero, ScriptedWalker Walker) Scene(float cameraYaw, params Vector3[] coins)

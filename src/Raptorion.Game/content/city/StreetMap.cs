@@ -56,6 +56,13 @@ public sealed class StreetMap : IRouteMap
 
     public Vector3 NearestStreetPoint(Vector3 point) => Project(point).Point;
 
+    public (Vector3 Point, Vector3 Along) Nearest(Vector3 point)
+    {
+        var (edge, onStreet) = Project(point);
+        var (a, b) = _edges[edge];
+        return (onStreet, Vector3.Normalize(Flat(_nodes[b] - _nodes[a])));
+    }
+
     /// <summary>Ground-plane distance from <paramref name="point"/> to the nearest street centre line.</summary>
     public float DistanceToStreet(Vector3 point) => Flat(point - Project(point).Point).Length();
 

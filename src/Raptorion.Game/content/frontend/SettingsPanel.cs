@@ -22,11 +22,12 @@ internal static class SettingsPanel
     public const float MinUiScale = 0.5f;
     public const float MaxUiScale = 2f;
 
-    /// <summary>F4 to F10 press the key rows: F3 is the frame-time overlay's, F11 the window's, F12 the picture's.</summary>
+    /// <summary>F4 to F10 press the first seven key rows: F3 is the frame-time overlay's, F11 the window's, F12 the picture's.</summary>
     private const Key FirstRowKey = Key.F4;
+    private const int RowsWithKeys = 7;
 
     /// <summary>The input buttons a player may move to other keys.</summary>
-    public static readonly string[] RebindableButtons = ["Fire1", "Fire2", "Jump", "Speedup", "Speeddown", "Camswitch", "Interact"];
+    public static readonly string[] RebindableButtons = ["Fire1", "Fire2", "Jump", "Speedup", "Handbrake", "Recover", "Camswitch", "Interact"];
 
     /// <summary>The panel goes on the overlays; its volume component on <paramref name="alwaysOn"/>, so that the
     /// stored volumes apply as the scene starts, not only once the panel is first opened.</summary>
@@ -68,7 +69,7 @@ internal static class SettingsPanel
         {
             KeyRebind? rebind = null;
             var row = Button(right, RebindableButtons[k], "", TopLeft, new Vector2(0f, -50f - k * 62f), new Vector2(500f, 48f),
-                () => rebind!.Listen(), FirstRowKey + k, ButtonTone.Plain);
+                () => rebind!.Listen(), k < RowsWithKeys ? FirstRowKey + k : Key.None, ButtonTone.Plain);
             rebind = row.GameObject.AddComponent<KeyRebind>();
             rebind.ButtonName = RebindableButtons[k];
             rebind.Caption = Caption(row);

@@ -1,7 +1,12 @@
+using System.Numerics;
 using Raptorion.Engine.Animation;
+using Raptorion.Engine.Audio;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Physics;
 using Raptorion.Engine.Physics.Controllers;
+using Raptorion.Engine.Rendering;
+using Raptorion.Game.Combat;
+using Raptorion.Game.Forms;
 using Raptorion.Game.Mission;
 using Raptorion.Kits;
 
@@ -10,8 +15,9 @@ namespace Raptorion.Game.Content.Gameplay.Driving;
 /// <summary>
 /// Makes the car, the monster truck and the tank drive: each form object gets a rigid body on four wheel
 /// colliders under "Wheel Colliders", the car physics controller with a player's hands on it, a body collider the
-/// destination zones recognise, a pickup collector, wheels that follow their colliders, and a chase camera on
-/// its camera rig. All of it sits on the form's own objects, so it rests while the form's slot is switched off.
+/// destination zones recognise, boost and brake with a nitro flame and a boost sound, a reset onto the nearest
+/// street, a pickup collector, wheels that follow their colliders, the buttons of its control panel and a chase
+/// camera on its camera rig. All of it sits on the form's own objects, so it rests while the form's slot is switched off.
 /// </summary>
 public static class GroundVehicles
 {
@@ -36,6 +42,9 @@ public static class GroundVehicles
             var car = MakeDrivable(vehicle, spec);
             foreach (var look in looks) FollowWheels(look, car);
             HeroSlots.AddCollector(vehicle, hud);
+            var boost = AddBoost(vehicle, spec);
+            var recovery = vehicle.AddComponent<VehicleRecovery>();
+            DrivingControls.Build(level.controls[slot]!, boost, recovery);
             var chase = level.cameras[slot]!.AddComponent<CarCamera>();
             chase.Target = vehicle.Transform;
         }
@@ -76,6 +85,43 @@ public static class GroundVehicles
         vehicle.AddComponent<CarUserControl>();
         return car;
     }
+
+    /// <summary>Boost and brake, with the nitro flame (off until boosting) at the tail and the boost sound.</summary>
+    private static aircontrol AddBoost(GameObject vehicle, VehicleSpec spec)
+    {
+        var flame = new GameObject("nitro", vehicle) { Tag = aircontrol.NitroTag };
+        flame.Transform.LocalPosition = new Vector3(0f, spec.BodyCentre.Y - spec.BodySize.Y * 0.25f, -spec.BodySize.Z / 2f - 0.15f);
+        var fire = flame.AddComponent<ParticleSystem>();
+        fire.EmitDirection = -Vector3.UnitZ;
+        fire.ConeAngle = 12f;
+        fire.EmissionRate = 90f;
+        fire.StartLifetimeMin = 0.15f;
+        fire.StartLifetimeMax = 0.3f;
+        fire.StartSpeedMin = 6f;
+        fire.StartSpeedMax = 10f;
+        fire.StartSizeMin = 0.35f;
+        fire.StartSizeMax = 0.55f;
+        fire.EndSizeScale = 0.3f;
+        fire.StartColor = Color.Hex("#8FD8FF");
+        fire.EndColor = Color.Hex("#FF6A1A").WithAlpha(0f);
+        flame.SetActive(false);
+
+        var sound = new GameObject("nossound", vehicle);
+        var source = sound.AddComponent<AudioSource>();
+        source.Clip = BoostSound.Value;
+        source.Loop = true;
+        source.PlayOnAwake = false;
+        source.Volume = 0.6f;
+
+        var boost = vehicle.AddComponent<aircontrol>();
+        boost.Car = vehicle;
+        boost.nossound = sound;
+        return boost;
+    }
+
+    /// <summary>A rushing hiss over a low roar, a second long so that it loops.</summary>
+    private static readonly Lazy<AudioClip> BoostSound = new(() => AudioSynth.Make("boost", 1f, (t, noise) =>
+        noise.Next() * 0.35f + MathF.Sin(2f * MathF.PI * 70f * t) * 0.25f));
 
     /// <summary>The look's wheels turn and steer with the colliders; their rolling animation is no longer needed.</summary>
     private static void FollowWheels(GameObject look, CarController car)

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Input;
+using Raptorion.Game.Combat;
+using Raptorion.Game.Content.Ui;
+using Raptorion.Game.Forms;
+using static Raptorion.Game.Content.Ui.UiKit;
+
+namespace Raptorion.Game.Content.Gameplay.Driving;
+
+/// <summary>
+/// The buttons a ground form's control panel adds above its hint strip: boost and brake, held while the pointer or
+/// their key holds them, and reset, which puts the vehicle back on its wheels.
+/// </summary>
+public static class DrivingControls
+{
+    public const string BoostButton = "Speedup";
+    public const string BrakeButton = "Handbrake";
+    public const string RecoverButton = "Recover";
+
+    private static readonly Vector2 Size = new(132f, 64f);
+
+    public static void Build(GameObject panel, aircontrol boost, VehicleRecovery recovery)
+    {
+        var row = Rect(panel.Transform, "driving buttons", Top, new Vector2(0f, 86f), new Vector2(440f, 70f)).Transform;
+        Hold(row, "boost", "BOOST", -150f, Key.LeftShift, BoostButton, boost.Spdup, boost.Spdup2, ButtonTone.Primary);
+        Hold(row, "brake", "BRAKE", 0f, Key.Space, BrakeButton, boost.Spddown, boost.Spddown1, ButtonTone.Secondary);
+        var reset = Button(row, "reset", "RESET", Centre, new Vector2(150f, 0f), Size, recovery.Recover, Key.R, ButtonTone.Plain);
+        reset.BoundButton = RecoverButton;
+    }
+
+    private static void Hold(Transform row, string name, string caption, float x, Key key, string input, Action pressed, Action released, ButtonTone tone)
+    {
+        var button = Button(row, name, caption, Centre, new Vector2(x, 0f), Size, static () => { }, key, tone);
+        // Holding is the input button's (and so the rebound key's) business, not a click's.
+        button.BoundKey = Key.None;
+        var hold = button.GameObject.AddComponent<HoldBinding>();
+        hold.InputButton = input;
+        hold.Pressed = pressed;
+        hold.Released = released;
+    }
+}
