@@ -1,6 +1,7 @@
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Scenes;
 using Raptorion.Game.Services.Ads;
+using Raptorion.Services.Ads;
 
 namespace Raptorion.Game.Tests;
 

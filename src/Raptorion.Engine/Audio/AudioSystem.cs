@@ -30,14 +30,17 @@ public sealed class AudioSystem : IWorldSystem
 
     public IReadOnlyList<AudioVoice> Voices => _voices;
 
+    /// <summary>Holds every voice where it is, one-shots included (a full-screen ad over the game); false plays them on.</summary>
+    public bool Paused { get; set; }
+
     internal void PlayMain(AudioSource source, AudioClip clip)
     {
         _voices.RemoveAll(v => v.Source == source && !v.IsOneShot);
-        _voices.Add(new AudioVoice(source, clip, 1f, oneShot: false, _world.Time.FrameCount));
+        _voices.Add(new AudioVoice(this, source, clip, 1f, oneShot: false, _world.Time.FrameCount));
     }
 
     internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) =>
-        _voices.Add(new AudioVoice(source, clip, volumeScale, oneShot: true, _world.Time.FrameCount));
+        _voices.Add(new AudioVoice(this, source, clip, volumeScale, oneShot: true, _world.Time.FrameCount));
 
     internal void StopAll(AudioSource source) => _voices.RemoveAll(v => v.Source == source);
 

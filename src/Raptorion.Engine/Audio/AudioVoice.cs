@@ -6,8 +6,11 @@ namespace Raptorion.Engine.Audio;
 /// </summary>
 public sealed class AudioVoice
 {
-    internal AudioVoice(AudioSource source, AudioClip clip, float volumeScale, bool oneShot, int startFrame)
+    private readonly AudioSystem _system;
+
+    internal AudioVoice(AudioSystem system, AudioSource source, AudioClip clip, float volumeScale, bool oneShot, int startFrame)
     {
+        _system = system;
         Source = source;
         Clip = clip;
         VolumeScale = volumeScale;
@@ -28,7 +31,8 @@ public sealed class AudioVoice
     public int Loops { get; internal set; }
 
     public bool Loop => !IsOneShot && Source.Loop;
-    public bool Paused => !IsOneShot && Source.IsPaused;
+    /// <summary>Held where it is: its source is paused, or the whole world's sound is.</summary>
+    public bool Paused => _system.Paused || (!IsOneShot && Source.IsPaused);
     public float Pitch => Source.Pitch;
 
     /// <summary>Loudness before the listener's master volume.</summary>

@@ -27,6 +27,9 @@ public sealed class Canvas : Component
 
     public int SortOrder { get; set; }
 
+    /// <summary>While a modal canvas is drawn, the keys reach only its widgets and those of canvases above it.</summary>
+    public bool Modal { get; set; }
+
     /// <summary>Pixels per canvas unit, as of the last layout.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
 

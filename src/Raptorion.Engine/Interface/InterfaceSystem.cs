@@ -30,6 +30,7 @@ public sealed class InterfaceSystem : IWorldSystem
     private bool _scrolling;
     private Vector2 _lastPointer;
     private float _uiScale = 1f;
+    private int _firstKeyWidget;
 
     private InterfaceSystem(World world)
     {
@@ -102,9 +103,11 @@ public sealed class InterfaceSystem : IWorldSystem
         _elements.Clear();
         _selectables.Clear();
         _scrollRects.Clear();
+        _firstKeyWidget = 0;
         CollectRootCanvases();
         foreach (var canvas in _roots)
         {
+            if (canvas.Modal) _firstKeyWidget = _selectables.Count;
             float k = canvas.ComputeScaleFactor(ScreenSize, _uiScale);
             canvas.ScaleFactor = k;
             canvas.Size = ScreenSize / k;
@@ -285,8 +288,8 @@ public sealed class InterfaceSystem : IWorldSystem
         var input = InputSystem.For(_world);
         _keysUsed.Clear();
         _buttonsUsed.Clear();
-        // Topmost first, so that of two buttons sharing a key only the one on top clicks.
-        for (int i = _selectables.Count - 1; i >= 0; i--)
+        // Topmost first, so that of two buttons sharing a key only the one on top clicks; nothing under a modal canvas.
+        for (int i = _selectables.Count - 1; i >= _firstKeyWidget; i--)
         {
             if (_selectables[i] is not Button button || !button.IsInteractable) continue;
             bool byKey = button.BoundKey != Key.None && input.GetKeyDown(button.BoundKey) && _keysUsed.Add(button.BoundKey);

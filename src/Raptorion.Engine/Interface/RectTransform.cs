@@ -24,6 +24,22 @@ public sealed class RectTransform : Component
     /// <summary>The size in this rectangle's own units, as of the last layout.</summary>
     public Vector2 Size { get; internal set; }
 
+    /// <summary>A new child object of <paramref name="parent"/> with a fixed-size rectangle at an anchor point (see <see cref="Place"/>).</summary>
+    public static RectTransform CreatePlaced(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rect = new GameObject(name, parent.GameObject).AddComponent<RectTransform>();
+        rect.Place(anchor, position, size);
+        return rect;
+    }
+
+    /// <summary>A new child object of <paramref name="parent"/> with a rectangle over the whole parent.</summary>
+    public static RectTransform CreateStretched(Transform parent, string name)
+    {
+        var rect = new GameObject(name, parent.GameObject).AddComponent<RectTransform>();
+        rect.Stretch();
+        return rect;
+    }
+
     /// <summary>Stretches over the whole parent, inset by nothing.</summary>
     public void Stretch()
     {

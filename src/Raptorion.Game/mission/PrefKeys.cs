@@ -8,6 +8,9 @@ public static class PrefKeys
     /// <summary>Int: 1 once the player has confirmed the ad-consent screen.</summary>
     public const string ConsentAd = "ConsentAd";
 
+    /// <summary>Int: 1 once the player withdrew consent in the settings; 0 when given again.</summary>
+    public const string ConsentWithdrawn = "ConsentWithdrawn";
+
     /// <summary>Int: the coin balance, never below 0.</summary>
     public const string Cash = "Cash";
 

@@ -25,12 +25,19 @@ public sealed class missions : Component
     }
 
     /// <summary>The whole statement is on the label.</summary>
+    /// <summary>The statement is being typed out (no ad may cut into it).</summary>
+    public bool Typing { get; private set; }
+
     public bool Typed => missionbottom is not null && n >= 0 && n < bottomstatements.Length && missionbottom.Value == bottomstatements[n];
+
+    // Switching the object off stops the typing routine with it.
+    protected override void OnDisable() => Typing = false;
 
     public void skipstartstatement() => StartCoroutine(missionbottomread());
 
     private IEnumerator missionbottomread()
     {
+        Typing = true;
         missionbottom?.Value = "";
         // Letters are due at fixed times from the start, so frame lengths never add up to a drift.
         double due = Time.TimeAsDouble + FirstDelay;
@@ -45,5 +52,6 @@ public sealed class missions : Component
                 voice.PlayOneShot(clip);
             missionbottom?.Value += letter;
         }
+        Typing = false;
     }
 }

@@ -4,6 +4,7 @@ using Raptorion.Engine.Desktop.Hosting;
 using Raptorion.Game.Forms;
 using Raptorion.Game.Frontend.Menu;
 using Raptorion.Game.Mission;
+using Raptorion.Services.Ads;
 
 namespace Raptorion.CommandLine;
 
@@ -56,6 +57,8 @@ public static class LaunchCommand
                 result.AddError($"--mission must be a mission from 1 to {MissionTable.Count}, not {n}.");
         });
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the scripted walker play the hero." };
+        var ads = new Option<string?>("--ads") { Description = "The house ad network: every load fills, every load fails (to see the retries), or no network.", HelpName = "fill|fail|off" };
+        ads.AcceptOnlyFromAmong("fill", "fail", "off");
         var headless = new Option<bool>("--headless") { Description = "Play the mission with no window, as fast as possible, and print its result." };
         var form = new Option<string?>("--form")
         {
@@ -66,7 +69,7 @@ public static class LaunchCommand
 
         var root = new RootCommand("Raptorion: a 3D action game of a hero who transforms between robot, dinosaur, car and aircraft.")
         {
-            frames, screenshot, scene, panel, dataDir, offline, systemMemory, graphicsMemory, windowMode, vsync, instancing, frameCap, mission, autoplay, headless, form,
+            frames, screenshot, scene, panel, dataDir, offline, systemMemory, graphicsMemory, windowMode, vsync, instancing, frameCap, mission, autoplay, headless, form, ads,
         };
         root.SetAction(parsed => run(new LaunchOptions
         {
@@ -91,6 +94,13 @@ public static class LaunchCommand
             Autoplay = parsed.GetValue(autoplay),
             Headless = parsed.GetValue(headless),
             Form = parsed.GetValue(form) is { } name ? FormNames[name] : null,
+            Ads = parsed.GetValue(ads) switch
+            {
+                "fill" => HouseAdMode.Fill,
+                "fail" => HouseAdMode.Fail,
+                "off" => HouseAdMode.Off,
+                _ => null,
+            },
         }));
         return root;
     }

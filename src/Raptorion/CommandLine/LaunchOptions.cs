@@ -1,5 +1,6 @@
 using Raptorion.Engine.Desktop.Hosting;
 using Raptorion.Game.Forms;
+using Raptorion.Services.Ads;
 
 namespace Raptorion.CommandLine;
 
@@ -22,4 +23,7 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     public bool Headless { get; init; }
     public FormChoice? Form { get; init; }
+
+    /// <summary>How the house ad network answers; null keeps the services settings' choice.</summary>
+    public HouseAdMode? Ads { get; init; }
 }

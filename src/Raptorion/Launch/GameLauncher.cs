@@ -10,6 +10,7 @@ using Raptorion.Engine.Platform;
 using Raptorion.Engine.Scenes;
 using Raptorion.Game;
 using Raptorion.Game.Forms;
+using Raptorion.Game.Content.Services;
 using Raptorion.Game.Frontend.Menu;
 using Raptorion.Game.Frontend.Settings;
 using Raptorion.Game.Mission;
@@ -69,10 +70,11 @@ public sealed class GameLauncher(SceneRegistry scenes, ResourceRegistry resource
         SaveFailureNotice.Attach(world);
         // A chosen mission goes through the store, as the mission list would write it.
         if (options.Mission is { } mission) services.Preferences.SetInt(PrefKeys.SelectedLevel, mission);
+        string configDirectory = options.DataDir is { } dataDir ? Path.GetFullPath(dataDir) : AppFolders.ConfigDirectory(FolderEnvironment.Current);
+        using var servicesSetup = ServicesSetup.Attach(world, options, configDirectory, windowed: !options.Headless);
         if (options.Autoplay || options.Headless) MissionAutopilot.Attach(world, walk: options.Autoplay);
         if (options.Form is { } form) FormChanger.Attach(world, form);
         if (options.Headless) return HeadlessMission.Run(world, Console.Out);
-        string configDirectory = options.DataDir is { } dataDir ? Path.GetFullPath(dataDir) : AppFolders.ConfigDirectory(FolderEnvironment.Current);
         var settings = GameSettingsService.Attach(world, configDirectory);
         var desktop = new DesktopOptions
         {
@@ -98,6 +100,8 @@ public sealed class GameLauncher(SceneRegistry scenes, ResourceRegistry resource
         }
         string? panelScene = options.Panel is { } panel ? MenuPanels.SceneOf(panel) : null;
         string scene = options.Scene ?? panelScene ?? (options.Mission is not null ? GameScenes.Gameplay : ContentSetup.DefaultScene(scenes));
+        // The ad service belongs to the first scene; a run that opens another scene still has it.
+        if (scene != GameScenes.First) AdService.Ensure(world);
         world.LoadSceneNow(scenes.Get(scene));
         if (options.Panel is { } shown) MenuPanels.OpenOnFirstFrame(world, shown);
         try

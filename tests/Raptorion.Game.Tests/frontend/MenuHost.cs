@@ -14,19 +14,6 @@ using Raptorion.Game.Services.Ads;
 
 namespace Raptorion.Game.Tests.Frontend;
 
-/// <summary>An ad network whose interstitial readiness a test sets; it counts what it was asked to show.</summary>
-internal sealed class FakeAdSdk : IAdMediationSdk
-{
-    public bool Ready { get; set; }
-    public int InterstitialsShown { get; private set; }
-    public bool MRecShown { get; private set; }
-
-    public bool IsInterstitialReady(string adUnitId) => Ready;
-    public void ShowInterstitial(string adUnitId) => InterstitialsShown++;
-    public void ShowMRec(string adUnitId) => MRecShown = true;
-    public void HideMRec(string adUnitId) => MRecShown = false;
-}
-
 /// <summary>
 /// The front end's real scenes in a headless host, driven like a player: keys and mouse through the input
 /// devices, panels read from the menu's own fields.

@@ -3,6 +3,7 @@ using Raptorion.Engine.Hosting;
 using Raptorion.Engine.Input;
 using Raptorion.Game.Mission;
 using Raptorion.Game.Services.Ads;
+using Raptorion.Services.Ads;
 using Raptorion.Game.Tests.Mission;
 
 namespace Raptorion.Game.Tests.Gameplay;

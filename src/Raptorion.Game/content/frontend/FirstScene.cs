@@ -7,6 +7,7 @@ using Raptorion.Game.Frontend.Menu;
 using Raptorion.Game.Frontend.Panels;
 using Raptorion.Game.Frontend.Settings;
 using Raptorion.Game.Services.Consent;
+using Raptorion.Game.Content.Services;
 using Raptorion.Game.Content.Ui;
 using static Raptorion.Game.Content.Ui.UiKit;
 
@@ -29,6 +30,7 @@ public static class FirstScene
         var consent = root.AddComponent<AdsConsentFirstController>();
         consent.PrivacyLink = links.PrivacyPage;
         consent.DeveloperLink = links.DeveloperPage;
+        AdService.Ensure(world);
 
         var canvas = Canvas(world, "FirstCanvas").GameObject;
         canvas.AddComponent<uGUITools>();

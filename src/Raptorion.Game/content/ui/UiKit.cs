@@ -27,20 +27,11 @@ public static class UiKit
     }
 
     /// <summary>An empty rectangle to group widgets.</summary>
-    public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rect = new GameObject(name, parent.GameObject).AddComponent<RectTransform>();
-        rect.Place(anchor, position, size);
-        return rect;
-    }
+    public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        RectTransform.CreatePlaced(parent, name, anchor, position, size);
 
     /// <summary>A rectangle stretched over its whole parent.</summary>
-    public static RectTransform Fill(Transform parent, string name)
-    {
-        var rect = new GameObject(name, parent.GameObject).AddComponent<RectTransform>();
-        rect.Stretch();
-        return rect;
-    }
+    public static RectTransform Fill(Transform parent, string name) => RectTransform.CreateStretched(parent, name);
 
     /// <summary>
     /// A rounded glass panel with a rim and a soft drop shadow. The panel's own rectangle holds the shadow and the

@@ -1,5 +1,6 @@
 using Raptorion.Engine.Core;
 using Raptorion.Game.Mission;
+using Raptorion.Game.Services.Privacy;
 
 namespace Raptorion.Game.Services.Consent;
 
@@ -40,6 +41,7 @@ public sealed class AdsConsentFirstController : Component
         UserSplash?.SetActive(true);
         consentpanel?.SetActive(false);
         World.Services.Preferences.SetInt(PrefKeys.ConsentAd, 1);
+        PrivacyConsent.Apply(World);
         Invoke(nameof(LoadMainMenu), SplashSeconds);
     }
 
