@@ -4,6 +4,7 @@ using Raptorion.Engine.Mathematics;
 using Raptorion.Game.Content;
 using Raptorion.Game.Mission;
 using Raptorion.Game.Services.Ads;
+using Raptorion.Services.Ads;
 using Raptorion.Game.Tests.Mission;
 using Raptorion.Kits;
 

@@ -54,6 +54,8 @@ public class OfferTests
         var stage = FormStage.Open(platform: FakePlatform.Create(online: online), ads: ads);
         var manual = new GameObject(stage.Level.World, "interManual");
         stage.Game.interManual = manual;
+        // Offers are taken in play, not while the briefing is being typed (no ad may cut into it).
+        stage.Game.Startmission();
         stage.Become(way.From);
         if (offer.Prelude == OfferPrelude.FirstToyPanel) stage.Level.toypanel1();
         if (offer.Prelude == OfferPrelude.SecondToyPanel) stage.Level.toypanel2();
@@ -61,10 +63,12 @@ public class OfferTests
         typeof(mygamemanager).GetMethod(name)!.Invoke(stage.Game, null);
         stage.Stage.Host.Step();
 
-        Assert.Equal(online && ready ? 1 : 0, ads.InterstitialsShown);
+        // The ad waits for a timed transformation to finish before it shows.
+        Assert.Equal(online && ready && !way.Timed ? 1 : 0, ads.InterstitialsShown);
         Assert.Equal(!offer.HidesManualAd, manual.ActiveSelf);
         Assert.Equal(way.Timed, stage.Level.TimedTransformationRunning);
         stage.Stage.Run(way.Delay + 0.1f);
+        Assert.Equal(online && ready ? 1 : 0, ads.InterstitialsShown);
         stage.AssertOnly(way.To);
         Assert.Equal(offer.Prelude == OfferPrelude.SecondToyPanel, stage.Level.mommychk);
         Assert.False(stage.Level.tpanel1!.ActiveSelf || stage.Level.tpanel2!.ActiveSelf);
@@ -92,6 +96,7 @@ public class OfferTests
         var ads = new FakeAdSdk { Ready = ready };
         var stage = FormStage.Open(ads: ads);
         var level = stage.Level;
+        stage.Game.Startmission();
         level.loadingpanel = new GameObject(level.World, "loading");
         level.loadingpanel.SetActive(false);
         level.blue = new GameObject(level.World, "blue");
@@ -109,9 +114,11 @@ public class OfferTests
         Assert.True(level.blue.ActiveSelf);
         Assert.Equal(!granted, level.tpanel1!.ActiveSelf);
         Assert.Equal(granted, level.TimedTransformationRunning);
-        Assert.Equal(granted ? 1 : 0, ads.InterstitialsShown);
+        // The interstitial waits for the toy transformation to finish.
+        Assert.Equal(0, ads.InterstitialsShown);
         Assert.Equal(granted ? 1 : 0, stage.Stage.LogCount("User Rewarded Toy"));
         stage.Stage.Run(5.1f);
+        Assert.Equal(granted ? 1 : 0, ads.InterstitialsShown);
         if (granted) stage.AssertOnly(HeroForm.Toy);
         else Assert.Same(level.players[0], level.currentplayer);
     }

@@ -3,13 +3,17 @@ using Raptorion.Game.Mission;
 
 namespace Raptorion.Game.Services.Ads;
 
-/// <summary>The moments of play an ad must not cut into: the briefing being typed on screen and the victory until its panel is up.</summary>
+/// <summary>
+/// The moments of play an ad must not cut into: a timed transformation finishing, the briefing being typed on
+/// screen and the victory until its panel is up.
+/// </summary>
 public static class AdMoments
 {
     public static bool HoldAds(World world)
     {
         var level = levelmanager.instance;
         if (!level.Exists()) return false;
+        if (level.TimedTransformationRunning) return true;
         var outcomes = level.GetComponent<mygamemanager>();
         if (level.GetComponent<missions>() is { Typing: true } && outcomes?.missionpanel is { ActiveInHierarchy: true }) return true;
         return level.outcome == MissionOutcome.Success && outcomes?.successpanel is { ActiveSelf: false };
