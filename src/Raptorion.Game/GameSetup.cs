@@ -2,6 +2,7 @@ using Raptorion.Engine.Core;
 using Raptorion.Engine.Scenes;
 using Raptorion.Game.Content.Frontend;
 using Raptorion.Game.Content.Gameplay;
+using Raptorion.Game.Content.Traffic;
 using Raptorion.Game.Mission;
 
 namespace Raptorion.Game;
@@ -19,5 +20,6 @@ public static class GameSetup
         var gameplay = new GameplayContent(missions);
         scenes.Add(GameScenes.GameplayIndex, GameScenes.Gameplay, gameplay.BuildScene);
         GameplayResources.Register(resources, gameplay);
+        scenes.Add(StreetsScene.BuildIndex, StreetsScene.Name, StreetsScene.Build);
     }
 }

@@ -3,6 +3,7 @@ using Raptorion.Engine.Audio;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Mathematics;
 using Raptorion.Engine.Rendering;
+using Raptorion.Game.Content.Traffic;
 using Raptorion.Game.Mission;
 using Raptorion.Game.WorldObjects;
 
@@ -31,6 +32,7 @@ public static class GameplayScene
         var briefing = manager.AddComponent<missions>();
         var clock = manager.AddComponent<TimeController>();
         manager.AddComponent<enemycounter>();
+        TrafficBuilder.Build(world, manager, city.Layout);
 
         var rows = content.Missions.Rows.ToArray();
         level.targets = rows.Select(r => r.Objectives).ToArray();
