@@ -43,8 +43,10 @@ public sealed class FormBar : Component
     protected override void Update()
     {
         bool open = level.Exists() && level.transformationbar is { } bar && bar.IsInState(levelmanager.BarOn);
-        if (tray is not null && tray.ActiveSelf != open) tray.SetActive(open);
         Refresh();
+        // An empty tray (during a morph) would only hide the street.
+        bool shown = open && _laidOut != 0;
+        if (tray is not null && tray.ActiveSelf != shown) tray.SetActive(shown);
         // With the tray open its buttons take their own keys.
         if (open) return;
         var input = InputSystem.For(World);

@@ -24,6 +24,8 @@ public sealed class MorphPlayer : Component
     public Animator? states;
     public ParticleSystem? sparks;
     public Transform? view;
+    /// <summary>How far the camera stays from the hero: the dino wants more room than the toy.</summary>
+    public float viewDistance = 5.5f;
 
     private Part[][] _lookParts = [];
     private Part[][] _shellParts = [];
@@ -81,9 +83,9 @@ public sealed class MorphPlayer : Component
         {
             // A slow half turn round the hero, looking at its middle.
             float angle = (35f + 100f * p) * MathF.PI / 180f;
-            var eye = new Vector3(MathF.Sin(angle) * 7.5f, 3f, MathF.Cos(angle) * 7.5f);
+            var eye = new Vector3(MathF.Sin(angle), 0.45f, MathF.Cos(angle)) * viewDistance;
             view.LocalPosition = eye;
-            view.LocalRotation = Rotations.LookRotation(new Vector3(0f, 1.4f, 0f) - eye);
+            view.LocalRotation = Rotations.LookRotation(new Vector3(0f, 1.2f, 0f) - eye);
         }
     }
 
@@ -132,11 +134,14 @@ public sealed class MorphPlayer : Component
         }
     }
 
-    // The model's root first (it spins), then its parts in hierarchy order, each a little later than the last.
+    // The model's root first (it spins), then its pieces, the parts with nothing under them, each a little later
+    // than the last: folding the joints too would shrink everything under them at once.
     private static Part[] PartsOf(GameObject? model)
     {
         if (model is null) return [];
-        var all = model.Transform.SelfAndDescendants().ToArray();
-        return [.. all.Select((t, i) => new Part(t, t.LocalScale, t.LocalRotation, t.LocalPosition, i == 0 ? 0f : 0.55f * i / all.Length))];
+        var root = model.Transform;
+        var pieces = root.SelfAndDescendants().Where(t => t != root && t.ChildCount == 0).ToArray();
+        return [new Part(root, root.LocalScale, root.LocalRotation, root.LocalPosition, 0f),
+            .. pieces.Select((t, i) => new Part(t, t.LocalScale, t.LocalRotation, t.LocalPosition, 0.55f * i / pieces.Length))];
     }
 }

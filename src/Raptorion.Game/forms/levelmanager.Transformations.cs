@@ -1,4 +1,6 @@
+using System.Numerics;
 using Raptorion.Engine.Core;
+using Raptorion.Engine.Physics;
 using Raptorion.Game.Content;
 using Raptorion.Game.Forms;
 using Raptorion.Kits;
@@ -142,13 +144,25 @@ public sealed partial class levelmanager
     private string? StateOf(Transformation t) => mommychk && t.MommyState is not null ? t.MommyState : t.State;
 
     /// <summary>Puts <paramref name="form"/> where <paramref name="on"/> stands, raised by <paramref name="lift"/>.</summary>
-    private static void PutOn(GameObject? form, GameObject? on, float lift)
+    private void PutOn(GameObject? form, GameObject? on, float lift)
     {
         if (form is null || on is null) return;
         var position = on.Transform.LocalPosition;
         position.Y += lift;
         form.Transform.LocalPosition = position;
         form.Transform.LocalRotation = on.Transform.LocalRotation;
+        if (lift < 0f) KeepAboveGround(form, on.Transform.Position);
+    }
+
+    // Lowered out of a vehicle that stood on the street, a form would land inside the street and stay there:
+    // it goes no lower than the ground under where the old form stood.
+    private void KeepAboveGround(GameObject form, Vector3 stood)
+    {
+        const float above = 1.5f, below = 4f;
+        var origin = stood + new Vector3(0f, above, 0f);
+        if (!World.Physics.Raycast(origin, -Vector3.UnitY, out var ground, above + below, triggers: QueryTriggerInteraction.Ignore)) return;
+        float sunk = ground.Point.Y - form.Transform.Position.Y;
+        if (sunk > 0f) form.Transform.LocalPosition += new Vector3(0f, sunk, 0f);
     }
 
     private void Arrive(GameObject? form)

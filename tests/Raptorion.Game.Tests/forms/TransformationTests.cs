@@ -113,6 +113,24 @@ public class TransformationTests
         Assert.All(level.Trans, t => Assert.False(t!.ActiveSelf));
     }
 
+    [Fact]
+    public void Out_of_a_car_on_the_street_the_robot_stands_on_the_street_not_inside_it()
+    {
+        var stage = FormStage.Open();
+        var level = stage.Level;
+        stage.Become(Car);
+        var street = new GameObject(level.World, "street");
+        street.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        street.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(60f, 1f, 60f);
+        stage.Pose(Car, new Vector3(3f, 0.4f, 2f), 0f);
+
+        level.CartoRobot();
+        stage.Stage.Run(4.1f);
+
+        float y = level.players[0]!.Transform.Position.Y;
+        Assert.InRange(y, -0.001f, 0.01f);
+    }
+
     [Theory]
     [InlineData("RobotoToy", "rt")]
     [InlineData("ToytoRobot", "rt1")]

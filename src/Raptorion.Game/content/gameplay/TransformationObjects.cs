@@ -64,6 +64,7 @@ public static class TransformationObjects
         player.states = states;
         player.sparks = Sparks(root);
         player.view = View(root);
+        player.viewDistance = to == HeroForm.Dino || from == HeroForm.Dino ? 9f : 6f;
         var sound = root.AddComponent<AudioSource>();
         sound.Clip = MorphSound(player.duration);
         sound.Volume = 0.7f;
