@@ -31,7 +31,7 @@ internal sealed class PlacedAdView
         _tagline = Label(_rect.Transform, "tagline", "", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(size.X - 20f, 30f), 16,
             TextAnchor.MiddleCenter, Muted);
         _tagline.GameObject.SetActive(tall);
-        _badge = Label(_rect.Transform, "badge", "Ad", new Vector2(1f, 1f), new Vector2(-4f, -2f), new Vector2(60f, 18f), 13,
+        _badge = Label(_rect.Transform, "badge", "Ad", new Vector2(1f, 1f), new Vector2(-4f, -2f), new Vector2(200f, 16f), 12,
             TextAnchor.UpperRight, Badge, bold: true);
         Root.SetActive(false);
     }
@@ -96,7 +96,7 @@ internal sealed class FullScreenAdView
             TextAnchor.MiddleLeft, Badge, bold: true);
         _countdown = Label(backdrop.Transform, "countdown", "", new Vector2(1f, 1f), new Vector2(-24f, -20f), new Vector2(300f, 30f), 22,
             TextAnchor.MiddleRight, Ink);
-        _close = Button(backdrop.Transform, "close", "CLOSE  \u00d7", new Vector2(1f, 1f), new Vector2(-24f, -60f), new Vector2(200f, 56f),
+        _close = Button(backdrop.Transform, "close", "CLOSE (Esc)  \u00d7", new Vector2(1f, 1f), new Vector2(-24f, -60f), new Vector2(260f, 56f),
             Color.Hex("#C0392B"), closed, Key.Escape);
         _close.BoundButton = "Submit";
         Root.SetActive(false);

@@ -11,6 +11,7 @@ using Raptorion.Engine.Scenes;
 using Raptorion.Game;
 using Raptorion.Game.Forms;
 using Raptorion.Game.Content.Services;
+using Raptorion.Game.Services.Ads;
 using Raptorion.Game.Frontend.Menu;
 using Raptorion.Game.Frontend.Settings;
 using Raptorion.Game.Mission;
@@ -101,7 +102,12 @@ public sealed class GameLauncher(SceneRegistry scenes, ResourceRegistry resource
         string? panelScene = options.Panel is { } panel ? MenuPanels.SceneOf(panel) : null;
         string scene = options.Scene ?? panelScene ?? (options.Mission is not null ? GameScenes.Gameplay : ContentSetup.DefaultScene(scenes));
         // The ad service belongs to the first scene; a run that opens another scene still has it.
-        if (scene != GameScenes.First) AdService.Ensure(world);
+        if (scene != GameScenes.First)
+        {
+            AdService.Ensure(world);
+            // Such a run has no opening of the game to greet with an app-open ad.
+            Ads_Manager.firstOpen = false;
+        }
         world.LoadSceneNow(scenes.Get(scene));
         if (options.Panel is { } shown) MenuPanels.OpenOnFirstFrame(world, shown);
         try

@@ -42,6 +42,8 @@ public sealed class GameplayHud
     {
         var root = Canvas(world, "othercanvas").GameObject;
         root.SetActive(false);
+        // The banner comes with the play view; the clock sits below its slot at the top centre.
+        root.AddComponent<Game.Services.Ads.BannerAdz>();
         var hud = new GameplayHud(root, Fill(root.Transform, "controls").Transform);
         level.othercanvas = root;
 
@@ -51,7 +53,7 @@ public sealed class GameplayHud
         group.Transform.LocalScale = new Vector3(CoinLabelScale, CoinLabelScale, 1f);
         level.coinstext = Label(group.Transform, "coins", "", Left, Vector2.Zero, new Vector2(108f, 30f), 18);
 
-        var time = Panel(root.Transform, "timepanel", Top, new Vector2(0f, -16f), new Vector2(280f, 100f));
+        var time = Panel(root.Transform, "timepanel", Top, new Vector2(0f, -66f), new Vector2(280f, 100f));
         Label(time.Transform, "caption", "TIME LEFT", Top, new Vector2(0f, -8f), new Vector2(260f, 22f), 16, TextAnchor.MiddleCenter, UiTheme.Muted);
         clock.timeTM = Label(time.Transform, "countdown", "", Top, new Vector2(0f, -28f), new Vector2(260f, 42f), 40, TextAnchor.MiddleCenter);
         clock.timeTM.FontStyle = FontStyle.Bold;
@@ -124,7 +126,7 @@ public sealed class GameplayHud
 
     private static GameObject Notice(Transform root, string name, string text, Color colour)
     {
-        var notice = Panel(root, name, Top, new Vector2(0f, -132f), new Vector2(280f, 56f));
+        var notice = Panel(root, name, Top, new Vector2(0f, -182f), new Vector2(280f, 56f));
         var label = Label(notice.Transform, "text", text, Centre, Vector2.Zero, new Vector2(270f, 50f), 30, TextAnchor.MiddleCenter, colour);
         label.FontStyle = FontStyle.Bold;
         notice.GameObject.SetActive(false);

@@ -25,10 +25,10 @@ public static class GameplayPanels
         outcomes.missionpanel = Briefing(root, outcomes, briefing, rows);
         outcomes.successpanel = Ending(root, "successpanel", "MISSION COMPLETE", "+1000 coins added to your balance", ButtonTone.Good,
             [("NEXT MISSION", Key.N, outcomes.Next1), ("MISSIONS", Key.M, outcomes.Next), ("RESTART", Key.R, outcomes.Restart), ("HOME", Key.H, outcomes.Home)]);
+        Services.RewardPanels.DoubleCoins(outcomes.successpanel);
         outcomes.failpanel = Ending(root, "failpanel", "MISSION FAILED", "Try it again, or pick another mission", ButtonTone.Danger,
-            [("RESTART", Key.R, outcomes.Restart), ("MISSIONS", Key.M, outcomes.Next), ("HOME", Key.H, outcomes.Home)]);
-        outcomes.timeuppanel = Ending(root, "timeuppanel", "TIME UP", "The clock ran out", ButtonTone.Danger,
-            [("RESTART", Key.R, outcomes.Restart), ("HOME", Key.H, outcomes.Home)]);
+            [("RESTART", Key.R, outcomes.Restart), ("MISSIONS", Key.M, outcomes.Next), ("HOME", Key.H, outcomes.Home), ("FREE COINS (AD)", Key.F, outcomes.Timeup)]);
+        outcomes.timeuppanel = Services.RewardPanels.TimeUp(root, outcomes);
         outcomes.pausedpanel = Paused(root, outcomes);
         Forms.ToyPanels.Build(root, level, outcomes);
         var overlayCamera = new GameObject(world, "overlaycam");

@@ -62,6 +62,7 @@ public sealed class Ads_Manager : Component
     public IAdMediationSdk? Sdk { get; set; }
 
     private bool _interstitialWaiting;
+    private bool _bannerAsked, _mrecAsked;
 
     private bool Online => World.Services.Network.IsReachable;
     private ServiceHub Hub => ServiceHub.For(World);
@@ -150,7 +151,8 @@ public sealed class Ads_Manager : Component
         Sdk.SetBannerExtraParameter(bannerUnitId, "adaptive_banner", "true");
         Sdk.SetBannerWidth(bannerUnitId, 300f);
         World.Log.Info("Initialized Banner");
-        if (isShowBanner) ShowSmallBanner();
+        // A placement that asked before the slot existed (a run straight into a mission) gets it now.
+        if (isShowBanner || _bannerAsked) ShowSmallBanner();
     }
 
     public void InitializeBanner2Ads()
@@ -164,18 +166,20 @@ public sealed class Ads_Manager : Component
     {
         World.Log.Info("Ads: making the medium rectangle");
         Sdk!.CreateMRec(mrecUnitId, _MRecPosition);
-        if (isShowBanner) ShowMediumBanner();
+        if (isShowBanner || _mrecAsked) ShowMediumBanner();
     }
 
     public void ShowSmallBanner()
     {
         if (!Online) return;
+        _bannerAsked = true;
         Sdk?.ShowBanner(bannerUnitId);
         World.Log.Info("Show Banner");
     }
 
     public void HideSmallBanner()
     {
+        _bannerAsked = false;
         Sdk?.HideBanner(bannerUnitId);
         World.Log.Info("Hide Banner");
     }
@@ -202,10 +206,16 @@ public sealed class Ads_Manager : Component
 
     public void ShowMediumBanner()
     {
-        if (Online) Sdk?.ShowMRec(mrecUnitId);
+        if (!Online) return;
+        _mrecAsked = true;
+        Sdk?.ShowMRec(mrecUnitId);
     }
 
-    public void HideMediumBanner() => Sdk?.HideMRec(mrecUnitId);
+    public void HideMediumBanner()
+    {
+        _mrecAsked = false;
+        Sdk?.HideMRec(mrecUnitId);
+    }
 
     public void ResetMediumBannerPos(int pos)
     {
