@@ -52,6 +52,9 @@ public sealed class GameTime
     public double UnscaledTimeAsDouble { get; private set; }
     public float UnscaledTime => (float)UnscaledTimeAsDouble;
     public int FrameCount { get; private set; }
+
+    /// <summary>Physics steps taken since the world began; the step being run while in one.</summary>
+    public long FixedStepCount { get; private set; }
     public bool InFixedStep { get; internal set; }
 
     internal void BeginFrame(float unscaledDelta)
@@ -71,6 +74,7 @@ public sealed class GameTime
     {
         if (_accumulator + Tolerance < _fixedDeltaTime) return false;
         _accumulator = Math.Max(0.0, _accumulator - _fixedDeltaTime);
+        FixedStepCount++;
         return true;
     }
 

@@ -1,0 +1,18 @@
+using Raptorion.Engine.Core;
+using Raptorion.Game.Mission;
+
+namespace Raptorion.Game.Forms;
+
+/// <summary>One vehicle per character, index = the character's number; destination zones bring out the chosen one.</summary>
+public sealed class truckselected : Component
+{
+    public GameObject?[] trucks = [];
+
+    /// <summary>The entry of the chosen character ("Gun") on <paramref name="zone"/>'s list, or none.</summary>
+    public static GameObject? Chosen(GameObject zone, World world)
+    {
+        var list = zone.GetComponent<truckselected>()?.trucks;
+        int character = world.Services.Preferences.GetInt(PrefKeys.Gun);
+        return list is not null && character >= 0 && character < list.Length ? list[character] : null;
+    }
+}
