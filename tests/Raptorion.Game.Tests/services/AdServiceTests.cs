@@ -158,8 +158,9 @@ public sealed class AdServiceTests
     [Fact]
     public void A_full_screen_ad_stops_game_time_and_sound_and_gives_both_back_however_it_closes()
     {
-        // The run's one app-open ad has been shown already.
+        // The run's one app-open ad has been shown already, and no mission of an earlier test is holding ads back.
         Ads_Manager.firstOpen = false;
+        Mission.MissionStage.ResetStatics();
         var host = new HeadlessHost { FrameDelta = 0.05f };
         HouseAdNetwork? network = null;
         Ads_Manager? manager = null;
