@@ -4,6 +4,7 @@ using Raptorion.Engine.Platform;
 using Raptorion.Game.Frontend.Menu;
 using Raptorion.Game.Frontend.Panels;
 using Raptorion.Game.Services.Ads;
+using Raptorion.Game.Services.Analytics;
 
 namespace Raptorion.Game.Mission;
 
@@ -46,11 +47,13 @@ public sealed partial class mygamemanager : Component
         }
         Prefs.AddInt(PrefKeys.Cash, 1000);
         successpanel?.SetActive(true);
+        MissionAnalytics.Completed(levelmanager.instance);
     }
 
     public void Failed()
     {
         failpanel?.SetActive(true);
+        MissionAnalytics.Failed(levelmanager.instance);
         World.Log.Info("failllllllllll");
         Invoke(nameof(delays), 4f);
     }
@@ -94,6 +97,7 @@ public sealed partial class mygamemanager : Component
         var manager = levelmanager.instance!;
         manager.currentlevelz?.SetActive(true);
         manager.powerupchk();
+        MissionAnalytics.Started(manager);
         missionpanel?.SetActive(false);
     }
 

@@ -64,6 +64,14 @@ public sealed class GameLauncher(SceneRegistry scenes, ResourceRegistry resource
         return false;
     }
 
+    /// <summary>The run's services belong to the first scene; a run that skips it still has them.</summary>
+    private static void OpenedDirectly(World world)
+    {
+        RunServices.Ensure(world);
+        // Such a run has no opening of the game to greet with an app-open ad.
+        Ads_Manager.firstOpen = false;
+    }
+
     private int Play(LaunchOptions options, PlatformServices services)
     {
         var log = services.Log;
@@ -75,7 +83,11 @@ public sealed class GameLauncher(SceneRegistry scenes, ResourceRegistry resource
         using var servicesSetup = ServicesSetup.Attach(world, options, configDirectory, windowed: !options.Headless);
         if (options.Autoplay || options.Headless) MissionAutopilot.Attach(world, walk: options.Autoplay);
         if (options.Form is { } form) FormChanger.Attach(world, form);
-        if (options.Headless) return HeadlessMission.Run(world, Console.Out);
+        if (options.Headless)
+        {
+            OpenedDirectly(world);
+            return HeadlessMission.Run(world, Console.Out);
+        }
         var settings = GameSettingsService.Attach(world, configDirectory);
         var desktop = new DesktopOptions
         {
@@ -102,12 +114,7 @@ public sealed class GameLauncher(SceneRegistry scenes, ResourceRegistry resource
         string? panelScene = options.Panel is { } panel ? MenuPanels.SceneOf(panel) : null;
         string scene = options.Scene ?? panelScene ?? (options.Mission is not null ? GameScenes.Gameplay : ContentSetup.DefaultScene(scenes));
         // The ad service belongs to the first scene; a run that opens another scene still has it.
-        if (scene != GameScenes.First)
-        {
-            AdService.Ensure(world);
-            // Such a run has no opening of the game to greet with an app-open ad.
-            Ads_Manager.firstOpen = false;
-        }
+        if (scene != GameScenes.First) OpenedDirectly(world);
         world.LoadSceneNow(scenes.Get(scene));
         if (options.Panel is { } shown) MenuPanels.OpenOnFirstFrame(world, shown);
         try

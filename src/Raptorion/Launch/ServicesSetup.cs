@@ -25,6 +25,8 @@ internal sealed class ServicesSetup : IDisposable
         var log = world.Log;
         var settings = ServiceSettingsFile.Load(Path.Combine(configDirectory, ServiceSettingsFile.FileName), log);
         if (options.Ads is { } mode) settings = settings with { Ads = mode };
+        // With no window there is nobody to show an ad to.
+        if (!windowed) settings = settings with { Ads = Raptorion.Services.Ads.HouseAdMode.Off };
         var analytics = new JsonLinesAnalytics(Path.Combine(AppFolders.StateDirectory(env), JsonLinesAnalytics.FileName), log);
         HttpEventUpload? upload = null;
         if (Uri.TryCreate(settings.Analytics.UploadEndpoint, UriKind.Absolute, out var endpoint))

@@ -30,7 +30,7 @@ public static class FirstScene
         var consent = root.AddComponent<AdsConsentFirstController>();
         consent.PrivacyLink = links.PrivacyPage;
         consent.DeveloperLink = links.DeveloperPage;
-        AdService.Ensure(world);
+        RunServices.Ensure(world);
 
         var canvas = Canvas(world, "FirstCanvas").GameObject;
         canvas.AddComponent<uGUITools>();

@@ -62,6 +62,7 @@ internal static class SettingsPanel
         for (int p = 0; p < pages.Length; p++)
             SmallPanels.WebLinkButton(left, pages[p].Caption, pages[p].Caption, pages[p].Url, TopLeft, new Vector2(p * 180f, -390f), new Vector2(164f, 56f),
                 pages[p].Key, ButtonTone.Plain);
+        Services.PrivacySection.Build(left, new Vector2(0f, -466f));
 
         var right = Rect(box, "keys", TopRight, new Vector2(-40f, -90f), new Vector2(520f, 500f)).Transform;
         Label(right, "heading", "KEYS: click a row, then press the new key", TopLeft, Vector2.Zero, new Vector2(520f, 36f), 20, TextAnchor.MiddleLeft, UiTheme.Muted);

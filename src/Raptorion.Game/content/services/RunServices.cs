@@ -2,18 +2,27 @@ using Raptorion.Engine.Core;
 using Raptorion.Engine.Rendering;
 using Raptorion.Game.Frontend.Settings;
 using Raptorion.Game.Services.Ads;
+using Raptorion.Game.Services.Analytics;
 using Raptorion.Services;
 using Raptorion.Services.Ads;
 
 namespace Raptorion.Game.Content.Services;
 
 /// <summary>
-/// The ad service of the run and the house network behind it, made once: by the first scene, or by the executable
-/// when a run opens another scene directly. With the ads set to off there is no network at all.
+/// The services that live for the whole run, made once: by the first scene, or by the executable when a run opens
+/// another scene directly. They are the ad service with the house network behind it (none when the ads are set to
+/// off) and the analytics handler.
 /// </summary>
-public static class AdService
+public static class RunServices
 {
     public static Ads_Manager Ensure(World world)
+    {
+        if (world.FindObjectOfType<AnalyticsHandler>() is null)
+            world.KeepAcrossLoads(new GameObject(world, "AnalyticsHandler").AddComponent<AnalyticsHandler>().GameObject);
+        return EnsureAdService(world);
+    }
+
+    private static Ads_Manager EnsureAdService(World world)
     {
         if (world.FindObjectOfType<Ads_Manager>() is { } made) return made;
         var settings = ServiceHub.For(world).Settings;
