@@ -3,6 +3,7 @@ using Raptorion.Engine.Scenes;
 using Raptorion.Game.Content.Frontend;
 using Raptorion.Game.Content.Gameplay;
 using Raptorion.Game.Content.Traffic;
+using Raptorion.Game.Frontend.Settings;
 using Raptorion.Game.Mission;
 
 namespace Raptorion.Game;
@@ -16,10 +17,18 @@ public static class GameSetup
 
     public static void Register(SceneRegistry scenes, ResourceRegistry resources, MissionTable missions)
     {
-        FrontendScenes.Register(scenes, missions);
+        var game = new SceneRegistry();
+        FrontendScenes.Register(game, missions);
         var gameplay = new GameplayContent(missions);
-        scenes.Add(GameScenes.GameplayIndex, GameScenes.Gameplay, gameplay.BuildScene);
+        game.Add(GameScenes.GameplayIndex, GameScenes.Gameplay, gameplay.BuildScene);
         GameplayResources.Register(resources, gameplay);
-        scenes.Add(StreetsScene.BuildIndex, StreetsScene.Name, StreetsScene.Build);
+        game.Add(StreetsScene.BuildIndex, StreetsScene.Name, StreetsScene.Build);
+        // Every scene starts at the player's stored volume, whichever way it is opened.
+        foreach (var scene in game.All)
+            scenes.Add(scene.BuildIndex, scene.Name, world =>
+            {
+                StoredVolumes.ApplyMaster(world);
+                scene.Build(world);
+            });
     }
 }

@@ -4,6 +4,7 @@ using Raptorion.Engine.Core;
 using Raptorion.Engine.Input;
 using Raptorion.Engine.Interface;
 using Raptorion.Engine.Rendering;
+using Raptorion.Game.Frontend.Settings;
 using Raptorion.Game.Frontend.Story;
 using Raptorion.Game.Content.Ui;
 using static Raptorion.Game.Content.Ui.UiKit;
@@ -23,8 +24,8 @@ public static class StoryReelBuilder
         var music = root.AddComponent<AudioSource>();
         music.Clip = AudioSynth.MusicLoop;
         music.Loop = true;
-        music.Volume = 0.5f;
         music.Enabled = false;
+        root.AddComponent<MusicVolume>().Mix = 0.5f;
         var skip = root.AddComponent<story1>();
 
         var eye = new GameObject("story camera", root) { Tag = Camera.MainCameraTag };
