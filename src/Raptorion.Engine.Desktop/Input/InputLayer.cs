@@ -63,6 +63,7 @@ public sealed class InputLayer(string? bindingsPath = null) : IDesktopLayer
         if (!focused) return;
 
         foreach (var (key, raylib) in RaylibControls.Keys) devices[key] = Raylib.IsKeyDown(raylib);
+        CountKeyPresses(devices);
         foreach (var (button, raylib) in RaylibControls.MouseButtons) devices[button] = Raylib.IsMouseButtonDown(raylib);
         ReadGamepad(devices);
 
@@ -94,9 +95,17 @@ public sealed class InputLayer(string? bindingsPath = null) : IDesktopLayer
         else
         {
             pointer.Position = devices.MousePosition;
-            pointer.IsHeld = devices[MouseButton.Left];
+            pointer.IsHeld = devices.Down(MouseButton.Left);
             pointer.AddWheel(devices.Wheel);
         }
+    }
+
+    // Raylib samples key states once a frame, so a key pressed and released between two frames is not down in
+    // either; its queue of the frame's presses still holds it.
+    private static void CountKeyPresses(InputDevices devices)
+    {
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (RaylibControls.KeyOf((KeyboardKey)code) is { } key) devices.AddPress(key);
     }
 
     private static void ReadGamepad(InputDevices devices)

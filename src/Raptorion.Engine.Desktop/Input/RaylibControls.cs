@@ -14,6 +14,11 @@ internal static class RaylibControls
         .Select(k => (k, Enum.Parse<RlKey>(k.ToString())))
         .ToArray();
 
+    private static readonly Dictionary<RlKey, Key> ByRaylibKey = Keys.ToDictionary(k => k.Raylib, k => k.Key);
+
+    /// <summary>The engine's key for a Raylib key code; null for a key the engine does not know.</summary>
+    public static Key? KeyOf(RlKey raylib) => ByRaylibKey.TryGetValue(raylib, out var key) ? key : null;
+
     public static readonly (MouseButton Button, RlMouse Raylib)[] MouseButtons =
         [(MouseButton.Left, RlMouse.Left), (MouseButton.Right, RlMouse.Right), (MouseButton.Middle, RlMouse.Middle)];
 

@@ -184,9 +184,9 @@ public sealed class InputSystem : IWorldSystem
         Array.Copy(_pad, _padBefore, _pad.Length);
         _virtualBefore.Clear();
         _virtualBefore.UnionWith(_virtualHeld);
-        for (int i = 1; i < _keys.Length; i++) _keys[i] = Devices[(Key)i];
-        foreach (var b in MouseButtons) _mouse[(int)b] = Devices[b];
-        foreach (var b in PadButtons) _pad[(int)b] = Devices[b];
+        for (int i = 1; i < _keys.Length; i++) _keys[i] = Devices.Down((Key)i);
+        foreach (var b in MouseButtons) _mouse[(int)b] = Devices.Down(b);
+        foreach (var b in PadButtons) _pad[(int)b] = Devices.Down(b);
         foreach (var a in PadAxes) _axes[(int)a] = Devices[a];
         _mouseDelta = Devices.MouseDelta;
         _wheel = Devices.Wheel;

@@ -49,14 +49,16 @@ internal static class CharacterPanel
             statBar.Interactable = false;
             shop.specs[s] = statBar;
         }
-        Button(upgrades, "freeplayer", "FREE HERO (AD)", Bottom, new Vector2(0f, 24f), new Vector2(360f, 60f), menu.FreePlayer, Key.F, ButtonTone.Good);
+        Button(upgrades, "freeplayer", "FREE HERO (AD)", Bottom, new Vector2(0f, 24f), new Vector2(360f, 60f), menu.FreePlayer, Key.F, ButtonTone.Good)
+            .BoundButton = SmallPanels.Submit;
         upgrades.GameObject.SetActive(false);
 
         var nocash = Fill(overlays, "nocash").GameObject;
         Veil(nocash.Transform, "veil");
         var box = TitledPanel(nocash.Transform, "box", "NOT ENOUGH COINS", Centre, Vector2.Zero, new Vector2(560f, 250f)).Transform;
         Label(box, "hint", "Win missions to earn more.", Top, new Vector2(0f, -100f), new Vector2(520f, 40f), UiTheme.BodySize, TextAnchor.MiddleCenter);
-        Button(box, "ok", "OK", Bottom, new Vector2(0f, 30f), new Vector2(240f, 60f), () => nocash.SetActive(false), Key.Escape);
+        Button(box, "ok", "OK", Bottom, new Vector2(0f, 30f), new Vector2(240f, 60f), () => nocash.SetActive(false), Key.Escape)
+            .BoundButton = SmallPanels.Submit;
         shop.nocash = nocash;
 
         menu.gunselection1 = panel;

@@ -44,7 +44,7 @@ internal static class MissionPanel
         select.lvlselection = grid;
 
         Heading(dayNight.Transform, "CHOOSE THE TIME OF DAY");
-        Button(dayNight.Transform, "day", "DAY", Centre, new Vector2(-170f, 0f), new Vector2(300f, 120f), ToSeason, Key.D);
+        Button(dayNight.Transform, "day", "DAY", Centre, new Vector2(-170f, 0f), new Vector2(300f, 120f), ToSeason, Key.D).BoundButton = SmallPanels.Submit;
         Button(dayNight.Transform, "night", "NIGHT", Centre, new Vector2(170f, 0f), new Vector2(300f, 120f), ToSeason, Key.N, ButtonTone.Secondary);
 
         Heading(season.Transform, "CHOOSE A SEASON");
@@ -56,6 +56,8 @@ internal static class MissionPanel
                 () => { grid.SetActive(true); select.modeselected(); }, Key.One + m);
             var modeLock = LockOverlay(mode.Transform, m == 0 ? "" : $"{m * levelselection.MissionsPerMode + 1}+ MISSIONS", ModeSize);
             mode.Interactable = m == 0;
+            // Every season opens the same grid: Enter takes the first, the one always open.
+            if (m == 0) mode.BoundButton = SmallPanels.Submit;
             modeLock.SetActive(m != 0);
             select.modes[m] = mode.GameObject;
             select.modelocks[m] = modeLock;

@@ -47,15 +47,23 @@ internal static class SmallPanels
         return panel;
     }
 
-    public static GameObject CloseButton(Transform box, GameObject panel, string caption = "CLOSE") =>
-        Button(box, "close", caption, Bottom, new Vector2(0f, 24f), new Vector2(260f, 56f), () => panel.SetActive(false), Key.Escape, ButtonTone.Plain).GameObject;
+    /// <summary>Closes the panel on Esc, and on Enter too unless the panel has another choice for Enter.</summary>
+    public static GameObject CloseButton(Transform box, GameObject panel, string caption = "CLOSE", bool enterCloses = true)
+    {
+        var close = Button(box, "close", caption, Bottom, new Vector2(0f, 24f), new Vector2(260f, 56f), () => panel.SetActive(false), Key.Escape, ButtonTone.Plain);
+        if (enterCloses) close.BoundButton = Submit;
+        return close.GameObject;
+    }
+
+    /// <summary>The input button of Enter (and the pad's confirm): every panel gives it one choice.</summary>
+    public const string Submit = "Submit";
 
     private static GameObject RatePanel(Transform overlays, string storePage)
     {
         var panel = Dialog(overlays, "ratep", "ENJOYING RAPTORION?", new Vector2(620f, 320f), out var box);
         Label(box, "text", "A rating on the store page helps a lot.", Top, new Vector2(0f, -90f), new Vector2(560f, 40f), UiTheme.BodySize, TextAnchor.MiddleCenter);
         WebLinkButton(box, "rate", "RATE NOW", storePage, Bottom, new Vector2(0f, 100f), new Vector2(260f, 56f), Key.Enter, ButtonTone.Primary);
-        CloseButton(box, panel, "LATER");
+        CloseButton(box, panel, "LATER", enterCloses: false);
         return panel;
     }
 
@@ -111,7 +119,7 @@ internal static class SmallPanels
     {
         var panel = Dialog(overlays, "quitp", "QUIT RAPTORION?", new Vector2(560f, 240f), out var box);
         Button(box, "yes", "YES", Bottom, new Vector2(-130f, 30f), new Vector2(220f, 60f), menu.Yes, Key.Y, ButtonTone.Danger);
-        Button(box, "no", "NO", Bottom, new Vector2(130f, 30f), new Vector2(220f, 60f), menu.No, Key.Escape);
+        Button(box, "no", "NO", Bottom, new Vector2(130f, 30f), new Vector2(220f, 60f), menu.No, Key.Escape).BoundButton = Submit;
         return panel;
     }
 
