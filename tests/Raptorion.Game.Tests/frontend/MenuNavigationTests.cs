@@ -136,6 +136,9 @@ public sealed class MenuNavigationTests
 
         menu.Press(Key.Enter); // the main panel's Play must not fire through the overlay
         Assert.True(menu.Menu.mainmenu!.ActiveSelf);
+        Assert.False(menu.Menu.gunselection1!.ActiveSelf);
+        // Enter took the overlay's own choice; where that closed it, it opens again for Esc.
+        if (!overlay.ActiveSelf) menu.Press(key);
 
         menu.Press(Key.Escape);
         Assert.False(overlay.ActiveSelf);
