@@ -25,6 +25,9 @@ public sealed class Transform
     public int ChildCount => _children.Count;
     public Transform Root => Parent?.Root ?? this;
 
+    /// <summary>The static bodies anchored here: the physics is told when they move, rather than asking every step.</summary>
+    internal List<Physics.Bodies.BodyBinding>? StaticBodies;
+
     /// <summary>Counts every change of this transform's world pose, including those caused by an ancestor.</summary>
     public int PoseVersion { get; private set; }
 
@@ -200,6 +203,7 @@ public sealed class Transform
     {
         _dirty = true;
         PoseVersion++;
+        if (StaticBodies is { Count: > 0 }) GameObject.World.Physics.StaticsMoved(this);
         foreach (var child in _children) child.MarkDirty();
     }
 

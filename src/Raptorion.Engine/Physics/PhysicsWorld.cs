@@ -186,6 +186,8 @@ public sealed class PhysicsWorld : IWorldSystem
     internal void ColliderChanged(Collider c) => _registry.Changed(c);
     internal void Register(Rigidbody rb) => _registry.Register(rb);
 
+    internal void StaticsMoved(Transform anchor) => _registry.MovedStaticAnchors.Add(anchor);
+
     /// <summary>An object got its first trigger listener: its static colliders are placed again, so that they find
     /// the static pairs that nobody listened to until now.</summary>
     internal void TriggerListenerAdded(GameObject obj)

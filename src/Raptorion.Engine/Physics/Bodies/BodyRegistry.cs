@@ -34,6 +34,9 @@ internal sealed class BodyRegistry
     /// <summary>Static colliders, each on its own body.</summary>
     public List<BodyBinding> Statics { get; } = new();
 
+    /// <summary>Transforms with static bodies that game code moved since the last step.</summary>
+    public HashSet<Transform> MovedStaticAnchors { get; } = new();
+
     public List<WheelCollider> Wheels { get; } = new();
 
     /// <summary>Told of each static body once its shapes are in the world.</summary>
@@ -147,7 +150,11 @@ internal sealed class BodyRegistry
         var binding = new BodyBinding(kind, body, c.Transform, null);
         binding.Colliders.Add(c);
         c.Binding = binding;
-        if (kind == BodyKind.Static) Statics.Add(binding);
+        if (kind == BodyKind.Static)
+        {
+            Statics.Add(binding);
+            (c.Transform.StaticBodies ??= new List<BodyBinding>()).Add(binding);
+        }
         else
         {
             _contacts.Watch(body);
@@ -206,7 +213,11 @@ internal sealed class BodyRegistry
     private void RemoveBody(BodyBinding binding)
     {
         foreach (var c in binding.Colliders) _contacts.Forget(c);
-        if (binding.Kind == BodyKind.Static) Statics.Remove(binding);
+        if (binding.Kind == BodyKind.Static)
+        {
+            Statics.Remove(binding);
+            binding.Anchor.StaticBodies?.Remove(binding);
+        }
         else Movers.Remove(binding);
         binding.NeedsRebuild = false;
         _jitter.Remove(binding.Body);

@@ -16,13 +16,7 @@ internal static class PoseSync
 
     public static void PullTransforms(BodyRegistry registry, float step)
     {
-        foreach (var b in registry.Statics)
-        {
-            if (b.Anchor.PoseVersion == b.PoseVersion) continue;
-            Teleport(b);
-            // Moved by game code: its static trigger pairs are found again where it now stands.
-            registry.StaticPlaced?.Invoke(b.Colliders[0]);
-        }
+        if (registry.MovedStaticAnchors.Count > 0) PullStatics(registry);
         foreach (var b in registry.Movers)
         {
             if (b.IsKinematic) Follow(b, step);
@@ -36,6 +30,22 @@ internal static class PoseSync
             }
             b.Rigidbody?.ApplyPendingForces(step);
         }
+    }
+
+    /// <summary>Static bodies whose transforms game code moved go where they now stand, and find their trigger pairs there.</summary>
+    private static void PullStatics(BodyRegistry registry)
+    {
+        foreach (var anchor in registry.MovedStaticAnchors)
+        {
+            if (anchor.StaticBodies is not { } bodies) continue;
+            foreach (var b in bodies)
+            {
+                if (b.Anchor.PoseVersion == b.PoseVersion) continue;
+                Teleport(b);
+                registry.StaticPlaced?.Invoke(b.Colliders[0]);
+            }
+        }
+        registry.MovedStaticAnchors.Clear();
     }
 
     public static void PushPoses(BodyRegistry registry)
