@@ -10,14 +10,19 @@ using Raptorion.Engine.Scenes;
 using EngineCamera = Raptorion.Engine.Rendering.Camera;
 
 // Windowed drawing benchmarks, all in one run and one window (vsync off):
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Raptorion.Bench.Window [-- frames [rounds [picture-folder]]]
-// 1. the gallery scaled to about 2,000 drawn meshes: the engine's frame (world step, culling, sorting, merged
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Raptorion.Bench.Window [-- [missions|gallery] frames [rounds [picture-folder]]]
+// missions (the default): the busiest walking, driving and flying missions of the game in play, the main camera on a
+//    fixed path round the city; median and p95 of the frame (world step and drawing) and of its drawing, against
+//    a bare Raylib replay of the same frames' recorded draws (see MissionBenchmark).
+// gallery: 1. the gallery scaled to about 2,000 drawn meshes: the engine's frame (world step, culling, sorting, merged
 //    statics, instancing, sky, effects) against a bare Raylib loop that draws the same meshes with the same shader;
-// 2. a city of 400 blocks (buildings, roofs, pavements, lamps, trees, lane marks), all static and merged.
-int frames = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 200;
-int rounds = args.Length > 1 && int.TryParse(args[1], out int r) ? r : 3;
+//    2. a city of 400 blocks (buildings, roofs, pavements, lamps, trees, lane marks), all static and merged.
+string mode = args.Length > 0 && !int.TryParse(args[0], out _) ? args[0] : "missions";
+string[] rest = mode == "missions" && args.Length > 0 && int.TryParse(args[0], out _) ? args : args.Skip(1).ToArray();
+int frames = rest.Length > 0 && int.TryParse(rest[0], out int n) ? n : 300;
+int rounds = rest.Length > 1 && int.TryParse(rest[1], out int r) ? r : 3;
 // With a folder, one frame of each way of drawing is saved there, to see that they agree.
-string? pictures = args.Length > 2 ? args[2] : null;
+string? pictures = rest.Length > 2 ? rest[2] : null;
 const int Width = 1280, Height = 720, GalleryMeshes = 2000;
 var timer = new FrameTimer(warmUp: 30, measured: frames);
 
@@ -25,6 +30,19 @@ Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.InitWindow(Width, Height, "Raptorion drawing benchmark");
 Raylib.SetExitKey(KeyboardKey.Null);
 var layers = Array.Empty<IDesktopLayer>();
+
+if (mode == "missions")
+{
+    MissionBenchmark.Run(Width, Height, frames, rounds, pictures);
+    Raylib.CloseWindow();
+    return;
+}
+if (mode != "gallery")
+{
+    Console.Error.WriteLine($"Unknown benchmark \"{mode}\": missions or gallery.");
+    Raylib.CloseWindow();
+    return;
+}
 
 using (var renderer = new SceneRenderer())
 {

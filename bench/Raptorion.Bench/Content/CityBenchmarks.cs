@@ -10,8 +10,8 @@ namespace Raptorion.Bench.Content;
 /// <summary>
 /// What the city costs the gameplay scene: building it from a seed not seen before (layout, meshes, objects and
 /// colliders), building it again for the same seed (a mission restart: meshes kept), the first physics step
-/// that takes its static bodies in, merging its static meshes for drawing, and a steady frame of the city with
-/// the scripted walker steering a hero through it.
+/// that takes its static bodies in, merging its static meshes for drawing, a steady frame of the city with
+/// the scripted walker steering a hero through it, and hiding and showing one building again.
 /// </summary>
 [MemoryDiagnoser]
 public class CityBenchmarks
@@ -19,6 +19,7 @@ public class CityBenchmarks
     private const float Frame = 1f / 60f;
     private int _freshSeed = 1000;
     private HeadlessHost _walking = null!;
+    private GameObject _building = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -32,6 +33,8 @@ public class CityBenchmarks
             new GameObject(world, "walker").AddComponent<ScriptedWalker>().Routes = city.Streets;
         });
         _walking.StepFrames(200, Frame);
+        _building = _walking.World.FindWithTag(CityBuilder.BuildingTag)!;
+        RenderRegistry.Of(_walking.World).StaticBatches.Rebuild();
     }
 
     [Benchmark]
@@ -68,4 +71,16 @@ public class CityBenchmarks
 
     [Benchmark]
     public void SteadyFrameWithWalker() => _walking.World.Step(Frame);
+
+    /// <summary>A collapsing building's share of the drawing: its cell's batches merged without it, then with it again.</summary>
+    [Benchmark]
+    public int HideAndShowOneBuilding()
+    {
+        var batches = RenderRegistry.Of(_walking.World).StaticBatches;
+        _building.SetActive(false);
+        batches.Rebuild();
+        _building.SetActive(true);
+        batches.Rebuild();
+        return batches.Batches.Count;
+    }
 }

@@ -9,17 +9,23 @@ namespace Raptorion.Bench.Game;
 
 /// <summary>
 /// What a mission costs: loading the gameplay scene (city, forms, interface, level object; the city's meshes
-/// already made, as on a restart), and one headless frame of a mission in play with the scripted walker
-/// collecting coins, at the headless run's fixed delta.
+/// already made, as on a restart), and headless frames of a live mission at the headless run's fixed delta.
+/// Each operation of <see cref="MissionFrame"/> is one frame of a stretch of play that starts a second after
+/// Start Mission, with the scripted walker taking coins and everything the mission holds (coins still lying
+/// about, enemies, traffic) in play; a stretch that ran out of coins would time an empty city, so it fails.
 /// </summary>
 [MemoryDiagnoser]
 public class MissionBenchmarks
 {
     private const float Frame = 0.02f;
-    private const int Mission = 4;
+    private const int Stretch = 400;
     private SceneRegistry _scenes = null!;
     private ResourceRegistry _resources = null!;
     private HeadlessHost _playing = null!;
+
+    /// <summary>Mission 1 (the robot, with its story) and mission 4 (the robot near a fenced danger zone).</summary>
+    [Params(1, 4)]
+    public int Mission { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -27,18 +33,8 @@ public class MissionBenchmarks
         _scenes = new SceneRegistry();
         _resources = new ResourceRegistry();
         GameSetup.Register(_scenes, _resources);
+        // The city's meshes are made once per seed: the first load pays for them, outside the measures.
         Open().Load(GameScenes.Gameplay).StepFrames(2, Frame);
-        _playing = Open();
-        MissionAutopilot.Attach(_playing.World, walk: true);
-        _playing.Load(GameScenes.Gameplay);
-        // Past the briefing and into the walk; the mission must stay in play for every measured frame.
-        if (!_playing.RunUntil(() => TimeController.starttimer, 30f, Frame))
-            throw new InvalidOperationException("The mission never started.");
-        var level = levelmanager.instance!;
-        level.targetcoins[Mission - 1] = int.MaxValue;
-        level.GetComponent<TimeController>()!.timeToCompleteLevel = float.MaxValue;
-        _playing.StepFrames(200, Frame);
-        if (level.coinsearned == 0) throw new InvalidOperationException("The walker collected nothing: the frame would not be one of play.");
     }
 
     private HeadlessHost Open()
@@ -57,6 +53,28 @@ public class MissionBenchmarks
         return host.World;
     }
 
-    [Benchmark]
-    public void MissionFrame() => _playing.World.Step(Frame);
+    [IterationSetup(Target = nameof(MissionFrame))]
+    public void StartMission()
+    {
+        _playing = Open();
+        MissionAutopilot.Attach(_playing.World, walk: true);
+        _playing.Load(GameScenes.Gameplay);
+        if (!_playing.RunUntil(() => TimeController.starttimer, 40f, Frame))
+            throw new InvalidOperationException($"Mission {Mission} never started.");
+        _playing.StepFrames(50, Frame);
+    }
+
+    [Benchmark(OperationsPerInvoke = Stretch)]
+    public void MissionFrame()
+    {
+        for (int i = 0; i < Stretch; i++) _playing.World.Step(Frame);
+    }
+
+    [IterationCleanup(Target = nameof(MissionFrame))]
+    public void CheckStillLive()
+    {
+        var level = levelmanager.instance!;
+        if (level.outcome != MissionOutcome.Undecided || level.currentlevelz?.GetComponentInChildren<Engine.Physics.SphereCollider>() is null)
+            throw new InvalidOperationException($"Mission {Mission} was over or out of coins before the measured stretch ended.");
+    }
 }

@@ -5,21 +5,34 @@ using RlTexture = Raylib_cs.Texture2D;
 
 namespace Raptorion.Engine.Desktop.Rendering;
 
-/// <summary>The lit surface shader (plain or instanced) with its uniform locations, and a Raylib material that uses it.</summary>
+/// <summary>
+/// The lit surface shader with its uniform locations, and a Raylib material that uses it: textured (main,
+/// emission and detail maps, shaded per pixel) or plain (vertex colours only, shaded per vertex), each drawn
+/// mesh by mesh or instanced.
+/// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int _emission, _textureSlots, _textureScale, _unlit;
     private readonly int _sunDirection, _sunColor, _ambient, _ground, _fogColor, _fogRange;
     private Raylib_cs.Material _material;
 
-    public LitShader(bool instanced)
+    public LitShader(bool instanced, bool textured = true)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.InstancedVertex : ShaderSources.LitVertex, ShaderSources.LitFragment);
+        string vertex = (instanced, textured) switch
+        {
+            (false, true) => ShaderSources.LitVertex,
+            (true, true) => ShaderSources.InstancedVertex,
+            (false, false) => ShaderSources.PlainVertex,
+            _ => ShaderSources.PlainInstancedVertex,
+        };
+        Textured = textured;
+        Shader = Raylib.LoadShaderFromMemory(vertex, textured ? ShaderSources.LitFragment : ShaderSources.PlainFragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; see the log above.");
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         _emission = Raylib.GetShaderLocation(Shader, "emissionColor");
-        _textureSlots = Raylib.GetShaderLocation(Shader, "textureSlots");
-        _textureScale = Raylib.GetShaderLocation(Shader, "textureScale");
+        // The plain shader has no texture uniforms: not looked up, so Raylib logs no missing ones.
+        _textureSlots = textured ? Raylib.GetShaderLocation(Shader, "textureSlots") : -1;
+        _textureScale = textured ? Raylib.GetShaderLocation(Shader, "textureScale") : -1;
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
         _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
@@ -32,6 +45,13 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+    public bool Textured { get; }
+
+    /// <summary>Whether a material needs the textured shader (it has a main, emission or detail texture).</summary>
+    public static bool NeedsTextures(Engine.Rendering.Material material) =>
+        material.GetTexture(Engine.Rendering.Material.MainTex) is not null
+        || material.GetTexture(Engine.Rendering.Material.EmissionMap) is not null
+        || material.GetTexture(Engine.Rendering.Material.DetailAlbedoMap) is not null;
     public Raylib_cs.Material Material => _material;
 
     /// <summary>Sets the scene's light, ambient and fog.</summary>
@@ -59,8 +79,11 @@ internal sealed unsafe class LitShader : IDisposable
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = TextureOf(emission, textures, white);
         _material.Maps[(int)MaterialMapIndex.Normal].Texture = TextureOf(detail, textures, white);
         SetVector(_emission, material.EmissionColor.ToVector3());
-        SetVector(_textureSlots, new Vector3(main is null ? 0f : 1f, emission is null ? 0f : 1f, detail is null ? 0f : 1f));
-        Raylib.SetShaderValue(Shader, _textureScale, material.TextureScale, ShaderUniformDataType.Float);
+        if (Textured)
+        {
+            SetVector(_textureSlots, new Vector3(main is null ? 0f : 1f, emission is null ? 0f : 1f, detail is null ? 0f : 1f));
+            Raylib.SetShaderValue(Shader, _textureScale, material.TextureScale, ShaderUniformDataType.Float);
+        }
         Raylib.SetShaderValue(Shader, _unlit, material.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
     }
 

@@ -25,6 +25,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly LitShader _lit = new(instanced: false);
     private readonly LitShader _instanced = new(instanced: true);
+    private readonly LitShader _plain = new(instanced: false, textured: false);
+    private readonly LitShader _plainInstanced = new(instanced: true, textured: false);
     private readonly SkyRenderer _sky = new();
     private readonly EffectRenderer _effects = new();
     private readonly Dictionary<StaticBatch, IReadOnlyList<Engine.Rendering.Mesh>> _uploadedBatches = new(ReferenceEqualityComparer.Instance);
@@ -50,6 +52,13 @@ internal sealed class SceneRenderer : IDisposable
     internal LitShader LitForBenchmarks => _lit;
     public RenderStats Stats { get; } = new();
 
+    /// <summary>Materials without textures go through the plain shader (light and fog per vertex); off, everything
+    /// is shaded per pixel, as it once was (the benchmark's comparison).</summary>
+    internal bool PlainShading { get; set; } = true;
+
+    /// <summary>When set, every frame's mesh draws are written down (for the benchmark's bare replay).</summary>
+    internal DrawRecording? Recording { get; set; }
+
     /// <summary>Set to 0 to draw every renderer with its own call (the fallback where instancing misbehaves).</summary>
     public int InstancingThreshold { get; set; } = DefaultInstancingThreshold;
 
@@ -58,6 +67,7 @@ internal sealed class SceneRenderer : IDisposable
         _frame++;
         Textures.Frame = _frame;
         Stats.Reset();
+        Recording?.BeginFrame();
         var registry = RenderRegistry.Of(world);
         UploadStaticBatches(registry.StaticBatches);
 
@@ -72,7 +82,7 @@ internal sealed class SceneRenderer : IDisposable
             if (camera.TargetTexture is not { } target) continue;
             var gpuTarget = Textures.GetTarget(target);
             Raylib.BeginTextureMode(gpuTarget);
-            DrawCamera(world, registry, camera, target.Width, target.Height, settings, sun, null);
+            DrawCamera(world, registry, camera, target.Width, target.Height, settings, sun, null, gpuTarget);
             Raylib.EndTextureMode();
         }
 
@@ -94,7 +104,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private void DrawCamera(World world, RenderRegistry registry, EngineCamera camera, int width, int height,
-        RenderSettings settings, Light? sun, IReadOnlyList<IDesktopLayer>? layers)
+        RenderSettings settings, Light? sun, IReadOnlyList<IDesktopLayer>? layers, RenderTexture2D? target = null)
     {
         Stats.Cameras++;
         camera.PixelWidth = width;
@@ -104,21 +114,26 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(RaylibSpace.ToRaylib(RaylibSpace.Perspective(camera.FieldOfView, camera.Aspect, camera.NearClipPlane, camera.FarClipPlane)));
+        var projection = RaylibSpace.ToRaylib(RaylibSpace.Perspective(camera.FieldOfView, camera.Aspect, camera.NearClipPlane, camera.FarClipPlane));
+        var view = RaylibSpace.ToRaylib(RaylibSpace.ViewMatrix(camera.ViewMatrix));
+        Rlgl.SetMatrixProjection(projection);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(RaylibSpace.ToRaylib(RaylibSpace.ViewMatrix(camera.ViewMatrix)));
+        Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
+        Recording?.Current.Passes.Add(new RecordedPass(target, ClearColour(camera, settings), projection, view, settings, sun));
 
         _lit.SetScene(settings, sun);
         _instanced.SetScene(settings, sun);
+        _plain.SetScene(settings, sun);
+        _plainInstanced.SetScene(settings, sun);
         // Past the end of the fog everything is fog colour, as the sky at the horizon is: no need to draw it.
         float far = settings.Fog ? MathF.Min(camera.FarClipPlane, settings.FogEnd) : camera.FarClipPlane;
         var frustum = Frustum.FromCamera(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, camera.Aspect, camera.NearClipPlane, far);
         CollectRenderers(registry, camera, frustum);
         DrawOpaque();
         DrawStaticBatches(registry.StaticBatches, camera, frustum, transparent: false);
-        if (camera.ClearFlags == CameraClearFlags.Skybox) _sky.Draw(_meshes, _frame, settings, sun, camera);
+        if (camera.ClearFlags == CameraClearFlags.Skybox) _sky.Draw(_meshes, _frame, settings, sun, camera, Recording?.Current.Passes[^1]);
         DrawTransparent();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -151,6 +166,21 @@ internal sealed class SceneRenderer : IDisposable
                 break;
         }
     }
+
+    /// <summary>The plain shader for a material without textures (most of the city), the textured one otherwise.</summary>
+    private LitShader ShaderFor(EngineMaterial material, bool instanced = false) => !PlainShading || LitShader.NeedsTextures(material)
+        ? instanced ? _instanced : _lit
+        : instanced ? _plainInstanced : _plain;
+
+    private static Raylib_cs.Color? ClearColour(EngineCamera camera, RenderSettings settings) => camera.ClearFlags switch
+    {
+        CameraClearFlags.Skybox => RaylibSpace.ToRaylib(settings.SkyHorizonColor),
+        CameraClearFlags.SolidColor => RaylibSpace.ToRaylib(camera.BackgroundColor),
+        _ => null,
+    };
+
+    private void Record(RecordedDrawKind kind, RlMesh part, LitShader shader, EngineMaterial material, Matrix4x4 matrix, Matrix4x4[]? instances = null) =>
+        Recording?.Current.Passes[^1].Draws.Add(new RecordedDraw(kind, part, shader, material, shader.Material, matrix, instances, material.Blend));
 
     private void CollectRenderers(RenderRegistry registry, EngineCamera camera, in Frustum frustum)
     {
@@ -201,9 +231,10 @@ internal sealed class SceneRenderer : IDisposable
             }
             else
             {
-                if (!ReferenceEquals(bound, first.Material)) _lit.SetMaterial(first.Material, Textures, _white);
+                var shader = ShaderFor(first.Material);
+                if (!ReferenceEquals(bound, first.Material)) shader.SetMaterial(first.Material, Textures, _white);
                 bound = first.Material;
-                for (int i = start; i < end; i++) DrawOne(_opaque[i], _lit);
+                for (int i = start; i < end; i++) DrawOne(_opaque[i], shader);
             }
             start = end;
         }
@@ -212,13 +243,15 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawInstanced(int start, int count)
     {
         var first = _opaque[start];
-        _instanced.SetMaterial(first.Material, Textures, _white);
+        var shader = ShaderFor(first.Material, instanced: true);
+        shader.SetMaterial(first.Material, Textures, _white);
         if (_instanceMatrices.Length < count) _instanceMatrices = new Matrix4x4[Math.Max(count, _instanceMatrices.Length * 2)];
         for (int i = 0; i < count; i++)
             _instanceMatrices[i] = RaylibSpace.ToRaylib(RaylibSpace.ModelMatrix(_opaque[start + i].Model));
         foreach (var part in _meshes.Get(first.Mesh, first.SubMesh, _frame))
         {
-            Raylib.DrawMeshInstanced(part, _instanced.Material, _instanceMatrices, count);
+            if (Recording is not null) Record(RecordedDrawKind.Instanced, part, shader, first.Material, default, _instanceMatrices[..count]);
+            Raylib.DrawMeshInstanced(part, shader.Material, _instanceMatrices, count);
             Stats.DrawCalls++;
             Stats.Triangles += part.TriangleCount * count;
             Stats.InstancedDraws++;
@@ -235,8 +268,9 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var item in _transparent)
         {
             Raylib.BeginBlendMode(item.Material.Blend == Engine.Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
-            _lit.SetMaterial(item.Material, Textures, _white);
-            DrawOne(item, _lit);
+            var shader = ShaderFor(item.Material);
+            shader.SetMaterial(item.Material, Textures, _white);
+            DrawOne(item, shader);
             Raylib.EndBlendMode();
         }
         Rlgl.EnableDepthMask();
@@ -247,6 +281,7 @@ internal sealed class SceneRenderer : IDisposable
         var matrix = RaylibSpace.ToRaylib(RaylibSpace.ModelMatrix(item.Model));
         foreach (var part in _meshes.Get(item.Mesh, item.SubMesh, _frame))
         {
+            if (Recording is not null) Record(item.Material.Blend == Engine.Rendering.BlendMode.Opaque ? RecordedDrawKind.Solid : RecordedDrawKind.Blended, part, shader, item.Material, matrix);
             Raylib.DrawMesh(part, shader.Material, matrix);
             Stats.DrawCalls++;
             Stats.Triangles += part.TriangleCount;
@@ -275,11 +310,13 @@ internal sealed class SceneRenderer : IDisposable
         var identity = RaylibSpace.ToRaylib(RaylibSpace.ModelMatrix(Matrix4x4.Identity));
         foreach (var (_, batch) in _batchOrder)
         {
-            _lit.SetMaterial(batch.Material, Textures, _white);
+            var shader = ShaderFor(batch.Material);
+            shader.SetMaterial(batch.Material, Textures, _white);
             foreach (var mesh in batch.Meshes)
                 foreach (var part in _meshes.Get(mesh, 0, _frame))
                 {
-                    Raylib.DrawMesh(part, _lit.Material, identity);
+                    if (Recording is not null) Record(transparent ? RecordedDrawKind.Blended : RecordedDrawKind.Solid, part, shader, batch.Material, identity);
+                    Raylib.DrawMesh(part, shader.Material, identity);
                     Stats.DrawCalls++;
                     Stats.Triangles += part.TriangleCount;
                 }
@@ -319,6 +356,8 @@ internal sealed class SceneRenderer : IDisposable
         Textures.Dispose();
         _lit.Dispose();
         _instanced.Dispose();
+        _plain.Dispose();
+        _plainInstanced.Dispose();
         _sky.Dispose();
     }
 

@@ -1,6 +1,6 @@
 namespace Raptorion.Engine.Desktop.Rendering;
 
-/// <summary>The GLSL of the lit surface, its instanced form and the sky.</summary>
+/// <summary>The GLSL of the lit surface (textured, and plain for vertex-coloured materials), their instanced forms and the sky.</summary>
 internal static class ShaderSources
 {
     // Lighting is worked out per vertex: the models are flat-faced and low-poly, so it looks the same as per
@@ -91,6 +91,70 @@ internal static class ShaderSources
             float depth = 1.0 / gl_FragCoord.w;
             float clearness = clamp((fogRange.y - depth) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(fogColor, color, clearness), albedo.a);
+        }
+        """;
+
+    // The plain surface, for materials without textures (most of the city): colour, light and emission are all
+    // worked out per vertex, and so is the fog's clearness before its clamp. View depth is linear across a triangle,
+    // so the interpolated clearness is exactly the per-pixel one; the pixel shader is a clamp and a mix.
+    private const string PlainVertexCommon = LitVertexCommon + """
+
+        uniform vec4 colDiffuse;
+        uniform vec3 emissionColor;
+        uniform float unlit;
+        uniform vec2 fogRange;
+        out float fragClearness;
+
+        void shade(vec3 normal, vec4 vertexColour, vec4 position)
+        {
+            vec4 albedo = colDiffuse * vertexColour;
+            fragColor = vec4(mix(albedo.rgb * lightAt(normal), albedo.rgb, unlit) + emissionColor, albedo.a);
+            fragClearness = (fogRange.y - position.w) / max(fogRange.y - fogRange.x, 0.001);
+            gl_Position = position;
+        }
+        """;
+
+    public const string PlainVertex = "#version 330\n" + """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        """ + PlainVertexCommon + """
+
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            shade(vec3(matNormal * vec4(vertexNormal, 0.0)), vertexColor, mvp * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    public const string PlainInstancedVertex = "#version 330\n" + """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        """ + PlainVertexCommon + """
+
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            shade(transpose(inverse(mat3(instanceTransform))) * vertexNormal, vertexColor, mvp * instanceTransform * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    public const string PlainFragment = "#version 330\n" + """
+        in vec4 fragColor;
+        in float fragClearness;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = vec4(mix(fogColor, fragColor.rgb, clamp(fragClearness, 0.0, 1.0)), fragColor.a);
         }
         """;
 

@@ -24,7 +24,7 @@ internal sealed class SkyRenderer : IDisposable
     }
 
     /// <summary>Draws the sky where nothing solid was drawn (after the solid world): no depth written, seen from inside.</summary>
-    public void Draw(GpuMeshCache meshes, int frame, RenderSettings settings, Light? sun, Engine.Rendering.Camera camera)
+    public void Draw(GpuMeshCache meshes, int frame, RenderSettings settings, Light? sun, Engine.Rendering.Camera camera, RecordedPass? recording = null)
     {
         Raylib.SetShaderValue(_shader, _top, settings.SkyTopColor.ToVector3(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _horizon, settings.SkyHorizonColor.ToVector3(), ShaderUniformDataType.Vec3);
@@ -39,8 +39,12 @@ internal sealed class SkyRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        var matrix = RaylibSpace.ToRaylib(RaylibSpace.ModelMatrix(placement));
         foreach (var part in meshes.Get(Primitives.Sphere, 0, frame))
-            Raylib.DrawMesh(part, _material, RaylibSpace.ToRaylib(RaylibSpace.ModelMatrix(placement)));
+        {
+            recording?.Draws.Add(new RecordedDraw(RecordedDrawKind.Sky, part, null, null, _material, matrix, null, Engine.Rendering.BlendMode.Opaque));
+            Raylib.DrawMesh(part, _material, matrix);
+        }
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }

@@ -36,7 +36,7 @@ public sealed class StaticBatchTests
 
         Assert.Equal(0, RenderRegistry.Of(_host.World).Renderers.Count);
         var batches = Batches.Batches.OrderBy(b => b.CellX).ThenBy(b => b.Material.Name).ToList();
-        Assert.Equal([("Brick", 0, 2), ("Glass", 0, 1), ("Brick", 1, 1)],
+        Assert.Equal([("Brick", 0, 2), ("Glass", 0, 1), ("Brick", 4, 1)],
             batches.Select(b => (b.Material.Name, b.CellX, b.SourceCount)));
         var nearBricks = batches[0];
         Assert.Equal(48, nearBricks.Meshes.Sum(m => m.VertexCount));

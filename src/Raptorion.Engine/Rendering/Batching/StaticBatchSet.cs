@@ -6,10 +6,15 @@ namespace Raptorion.Engine.Rendering;
 /// Static renderers merged into a few world-space meshes: one batch per material, layer, draw distance and square cell of the
 /// ground, so that culling still skips what is out of view and switching one building off remakes one cell only.
 /// Batches are remade lazily by <see cref="Rebuild"/>, which a renderer calls before it draws.
+/// To hide a building (a collapse, a demolition), switch its object or its renderer off: its batches (one per
+/// material in its cell) are merged again without it before the next frame is drawn, and switching it back on
+/// puts it back the same way. Nothing else in the city is remade.
 /// </summary>
 public sealed class StaticBatchSet
 {
-    public const float DefaultCellSize = 128f;
+    /// <summary>About a city block: small enough that frustum and fog culling leave most of a city out, large enough
+    /// to keep draw calls to a few per block.</summary>
+    public const float DefaultCellSize = 48f;
 
     private readonly Dictionary<BatchKey, StaticBatch> _batches = new();
     private readonly Dictionary<MeshRenderer, BatchKey[]> _members = new(ReferenceEqualityComparer.Instance);
