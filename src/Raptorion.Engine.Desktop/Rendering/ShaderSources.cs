@@ -3,6 +3,26 @@ namespace Raptorion.Engine.Desktop.Rendering;
 /// <summary>The GLSL of the lit surface (textured, and plain for vertex-coloured materials), their instanced forms and the sky.</summary>
 internal static class ShaderSources
 {
+    // The vertex inputs of a mesh, drawn alone (with its matrices as uniforms) or instanced (Raylib feeds each
+    // instance's model matrix as an attribute; mvp then holds view and projection).
+    private const string MeshInputs = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        """;
+
+    private const string InstancedInputs = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        """;
+
     // Lighting is worked out per vertex: the models are flat-faced and low-poly, so it looks the same as per
     // pixel, and software OpenGL spends most of a frame in the pixel shader.
     private const string LitVertexCommon = """
@@ -22,14 +42,7 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitVertex = "#version 330\n" + """
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matNormal;
-        """ + LitVertexCommon + """
+    public const string LitVertex = "#version 330\n" + MeshInputs + LitVertexCommon + """
 
         void main()
         {
@@ -40,15 +53,7 @@ internal static class ShaderSources
         }
         """;
 
-    // Raylib's instanced draw feeds each instance's model matrix as a vertex attribute; mvp holds view and projection.
-    public const string InstancedVertex = "#version 330\n" + """
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
-        """ + LitVertexCommon + """
+    public const string InstancedVertex = "#version 330\n" + InstancedInputs + LitVertexCommon + """
 
         void main()
         {
@@ -114,14 +119,7 @@ internal static class ShaderSources
         }
         """;
 
-    public const string PlainVertex = "#version 330\n" + """
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matNormal;
-        """ + PlainVertexCommon + """
+    public const string PlainVertex = "#version 330\n" + MeshInputs + PlainVertexCommon + """
 
         void main()
         {
@@ -130,14 +128,7 @@ internal static class ShaderSources
         }
         """;
 
-    public const string PlainInstancedVertex = "#version 330\n" + """
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
-        """ + PlainVertexCommon + """
+    public const string PlainInstancedVertex = "#version 330\n" + InstancedInputs + PlainVertexCommon + """
 
         void main()
         {
