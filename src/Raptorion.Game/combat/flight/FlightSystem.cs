@@ -25,6 +25,7 @@ public sealed class FlightSystem : Component
     public bool FollowTarget;
     public Vector3 PositionTarget;
     public DamageManager? DamageManage;
+    public WeaponController? WeaponControl;
     public Vector3 positionTarget;
     public Quaternion mainRot = Quaternion.Identity;
 
@@ -53,6 +54,7 @@ public sealed class FlightSystem : Component
     protected override void Start()
     {
         DamageManage = GetComponent<DamageManager>();
+        WeaponControl = GetComponent<WeaponController>();
         mainRot = Transform.Rotation;
         _body = GetComponent<Rigidbody>();
         _body?.Mass = Mess;

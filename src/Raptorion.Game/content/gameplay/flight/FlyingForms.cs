@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raptorion.Engine.Audio;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Physics;
 using Raptorion.Engine.Rendering;
@@ -8,7 +9,7 @@ namespace Raptorion.Game.Content.Gameplay.Flight;
 
 /// <summary>
 /// Makes the flying car (slot 3) and the helicopter (slot 5) fly: a body that physics sweeps, the flight model tuned
-/// to the city, the player's pilot, a chase camera with a cockpit view, the pickup collector, the area that keeps it
+/// to the city, crashes that cost hit points, the player's pilot, a chase camera with a cockpit view, the pickup collector, the area that keeps it
 /// over the city, and the flight buttons on its control panel.
 /// </summary>
 public static class FlyingForms
@@ -42,6 +43,10 @@ public static class FlyingForms
         area.EdgeBand = 2f * CityGrid.Pitch;
         area.Ceiling = FlightTuning.Ceiling;
         area.CeilingBand = FlightTuning.CeilingBand;
+
+        var crashes = obj.AddComponent<FlightOnHit>();
+        crashes.Tag = [CityBuilder.BuildingTag];
+        crashes.SoundOnHit = [AudioSynth.Hit];
 
         var pilot = obj.AddComponent<PlayerController>();
         pilot.SimpleControl = tuning.SimpleControl;

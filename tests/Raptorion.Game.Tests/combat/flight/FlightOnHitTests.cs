@@ -1,0 +1,58 @@
+using System.Numerics;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Physics;
+using Raptorion.Game.Combat;
+using Raptorion.Game.Combat.Flight;
+
+namespace Raptorion.Game.Tests.Combat.Flight;
+
+public class FlightOnHitTests
+{
+    public static TheoryData<string, string[]?, int> Crashes() => new()
+    {
+        // the wall's tag, the vehicle's damaging tags (null: the default), damage taken
+        { "Scene", null, 100 },
+        { "building", null, 0 },
+        { "building", ["building", "Scene"], 100 },
+        { "Airport", ["Scene", "Airport"], 0 },
+        { "Base", ["Base"], 100 + FlightOnHit.FatalExtra },
+        { "Asteroid", ["Asteroid"], 100 + FlightOnHit.FatalExtra },
+    };
+
+    [Theory]
+    [MemberData(nameof(Crashes))]
+    public void Flying_into_the_scene_costs_damage_and_an_airport_never_does(string wallTag, string[]? damaging, int damage)
+    {
+        const int hp = 50000;
+        var rig = FlightRig.Open(setUp: (w, v) =>
+        {
+            v.Tag = "Enemy";
+            v.AddComponent<DamageManager>().HP = hp;
+            var onHit = v.AddComponent<FlightOnHit>();
+            if (damaging is not null) onHit.Tag = damaging;
+            var wall = new GameObject(w, "wall") { Tag = wallTag };
+            wall.Transform.Position = new Vector3(0f, 50f, 30f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(40f, 40f, 2f);
+        });
+        rig.Fly(1f);
+        Assert.True(rig.Flight.groundchk, "the vehicle met the wall");
+        Assert.Equal(hp - damage, rig.Vehicle.GetComponent<DamageManager>()!.HP);
+        Assert.Equal(damage > 0, rig.Host.Log.Contains("crashed into wall"));
+    }
+
+    [Fact]
+    public void A_hero_flyer_crashing_loses_the_shared_hit_points()
+    {
+        var rig = FlightRig.Open(setUp: (w, v) =>
+        {
+            v.AddComponent<DamageManager>();
+            v.AddComponent<FlightOnHit>().Tag = ["building"];
+            var wall = new GameObject(w, "tower") { Tag = "building" };
+            wall.Transform.Position = new Vector3(0f, 50f, 30f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(40f, 40f, 2f);
+        });
+        DamageManager.playerHP = DamageManager.HeroStartHP;
+        rig.Fly(1f);
+        Assert.Equal(DamageManager.HeroStartHP - 100, DamageManager.playerHP);
+    }
+}
