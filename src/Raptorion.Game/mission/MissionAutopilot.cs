@@ -1,4 +1,5 @@
 using Raptorion.Engine.Core;
+using Raptorion.Game.Combat.Flight;
 using Raptorion.Game.Frontend.Story;
 using Raptorion.Game.WorldObjects;
 using Raptorion.Kits;
@@ -14,7 +15,7 @@ public sealed class MissionAutopilot : Component
     /// <summary>Seconds after the briefing is typed before Start Mission is pressed, so a watcher can read it.</summary>
     public float readingTime = 1f;
 
-    /// <summary>Also hand the hero to the scripted walker once the mission runs.</summary>
+    /// <summary>Also hand the hero to the scripted walker (or, in a flying form, the scripted pilot) once the mission runs.</summary>
     public bool walk;
 
     private levelmanager? _started;
@@ -55,10 +56,15 @@ public sealed class MissionAutopilot : Component
         _started = level;
     }
 
-    // The walker stays with the autopilot across scenes; each scene's city tells it the streets.
+    // The walker and the pilot stay with the autopilot across scenes; each scene's city tells the walker the
+    // streets. Whichever suits the hero's form holds the stick, the other lets go of it.
     private void EnsureWalker()
     {
+        bool flies = levelmanager.instance?.currentplayer?.GetComponent<FlightSystem>() is not null;
         var walker = GetComponent<ScriptedWalker>() ?? GameObject.AddComponent<ScriptedWalker>();
         walker.Routes ??= World.FindObjectOfType<StreetGuide>()?.streets;
+        var pilot = GetComponent<ScriptedPilot>() ?? GameObject.AddComponent<ScriptedPilot>();
+        walker.Enabled = !flies;
+        pilot.Enabled = flies;
     }
 }

@@ -22,7 +22,15 @@ public sealed class FlightOnHit : Component
     public int Damage = 100;
     public AudioClip?[] SoundOnHit = [];
 
+    /// <summary>
+    /// Seconds in which another touch of the object last struck counts as the same crash: a vehicle held against a
+    /// wall by its own flight is pushed off and back every few steps, and each would otherwise cost it again.
+    /// </summary>
+    public const float SameCrashTime = 0.5f;
+
     private DamageManager? _damage;
+    private GameObject? _lastStruck;
+    private double _lastStruckAt = double.NegativeInfinity;
 
     protected override void Awake() => _damage = GetComponent<DamageManager>();
 
@@ -30,6 +38,10 @@ public sealed class FlightOnHit : Component
     {
         var other = collision.GameObject;
         if (other.CompareTag(AirportTag) || Array.IndexOf(Tag, other.Tag) < 0) return;
+        bool again = other == _lastStruck && Time.TimeAsDouble - _lastStruckAt < SameCrashTime;
+        _lastStruck = other;
+        _lastStruckAt = Time.TimeAsDouble;
+        if (again) return;
         if (SoundOnHit.Length > 0) AudioSource.PlayClipAtPoint(World, SoundOnHit[Random.Range(0, SoundOnHit.Length)], Transform.Position);
         if (_damage is null) return;
         _damage.ApplyDamage(Array.IndexOf(FatalTags, other.Tag) >= 0 ? Damage + FatalExtra : Damage, other);

@@ -19,6 +19,7 @@ public static class LevelObjects
 
     public static GameObject Build(World world, GameplayContent content, int level)
     {
+        if (Flight.FlyingLevels.Serves(content, level)) return Flight.FlyingLevels.Build(world, content, level);
         var root = new GameObject(world, "m" + level.ToString(CultureInfo.InvariantCulture));
         root.SetActive(false);
         foreach (var position in content.Coins[level - 1])

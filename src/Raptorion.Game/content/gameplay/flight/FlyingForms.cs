@@ -17,8 +17,8 @@ public static class FlyingForms
     /// <summary>Lowest height above the streets a flyer may go: its belly just clears the road.</summary>
     public const float Floor = 1f;
 
-    /// <summary>Where the level manager puts the next pickup: ahead and a little aside, so taking it is a small turn.</summary>
-    public static readonly Vector3 SpawnOffset = new(6f, 2f, 45f);
+    /// <summary>Where the level manager puts the next pickup: on the line flown, a second and a half ahead.</summary>
+    public static readonly Vector3 SpawnOffset = new(0f, 0f, 45f);
 
     public static bool Flies(HeroForm form) => form is HeroForm.FlyingCar or HeroForm.Helicopter;
 
@@ -39,8 +39,9 @@ public static class FlyingForms
         tuning.Apply(flight);
         flight.height = Floor;
         var area = obj.AddComponent<FlightArea>();
-        area.HalfExtent = CityGrid.HalfExtent + CityGrid.RoadWidth;
-        area.EdgeBand = 2f * CityGrid.Pitch;
+        // The turn back begins past the outer ring road and holds the flyer inside the city's unseen wall.
+        area.HalfExtent = CityGrid.HalfExtent + CityGrid.Margin / 2f;
+        area.EdgeBand = CityGrid.Margin / 2f;
         area.Ceiling = FlightTuning.Ceiling;
         area.CeilingBand = FlightTuning.CeilingBand;
 
