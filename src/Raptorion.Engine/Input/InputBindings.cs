@@ -31,7 +31,7 @@ public sealed class InputBindings
         Button("Speeddown", Key.LeftControl, Key.RightControl, GamepadButton.LeftShoulder);
         Button("Handbrake", Key.Space, GamepadButton.FaceRight);
         Button("Recover", Key.R, GamepadButton.Back);
-        Button("Camswitch", Key.C, GamepadButton.FaceUp);
+        Button("Camswitch", Key.V, Key.C, GamepadButton.FaceUp);
         Button("Interact", Key.E, GamepadButton.FaceLeft);
         Button("Fullscreen", Key.F11);
         Button("Screenshot", Key.F12);

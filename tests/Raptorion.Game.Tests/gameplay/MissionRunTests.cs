@@ -1,3 +1,4 @@
+using Raptorion.Game.Content;
 using Raptorion.Game.Forms;
 using Raptorion.Game.Mission;
 using Raptorion.Game.Tests.Mission;
@@ -8,8 +9,15 @@ public class MissionRunTests
 {
     public static TheoryData<int> AllMissions() => new(Enumerable.Range(1, MissionTable.Count));
 
-    public static TheoryData<int> OnFootMissions() =>
-        new(MissionStage.Table.Rows.Where(r => r.Form is 0 or 1).Select(r => r.Mission));
+    /// <summary>The forms autoplay can win a mission in: on foot (the walker) and in the air (the pilot).</summary>
+    private static readonly HeroForm[] PlayedForms = [HeroForm.Robot, HeroForm.Dino, HeroForm.FlyingCar];
+
+    /// <summary>Every mission autoplay wins, by the form it starts in.</summary>
+    public static TheoryData<int> WinnableMissions() =>
+        new(MissionStage.Table.Rows.Where(r => PlayedForms.Contains((HeroForm)r.Form)).Select(r => r.Mission));
+
+    /// <summary>A win must leave this share of the time limit on the clock.</summary>
+    private const float SpareTime = 0.2f;
 
     [Theory]
     [MemberData(nameof(AllMissions))]
@@ -27,16 +35,17 @@ public class MissionRunTests
     }
 
     [Theory]
-    [MemberData(nameof(OnFootMissions))]
-    public void Walker_wins_every_mission_on_foot_within_its_time_limit(int mission)
+    [MemberData(nameof(WinnableMissions))]
+    public void Autoplay_wins_every_winnable_mission_with_a_fifth_of_its_time_to_spare(int mission)
     {
         var run = GameplayRun.Open(mission, walk: true);
         var row = MissionStage.Table[mission];
         var result = run.PlayFor(row.TimeLimit + 30f);
         Assert.NotNull(result);
         Assert.Equal(MissionOutcome.Success, result.Outcome);
-        Assert.True(result.TimeTaken < row.TimeLimit, $"mission {mission} took {result.TimeTaken} s of {row.TimeLimit}");
-        Assert.True(result.Coins >= row.CoinTarget);
+        Assert.True(result.TimeTaken <= row.TimeLimit * (1f - SpareTime), $"mission {mission} took {result.TimeTaken} s of {row.TimeLimit}");
+        // A landing wins by its objective; every other mission by its coin target.
+        Assert.True(result.Coins >= row.CoinTarget || run.Level.remaintargets <= 0, $"mission {mission} won with {result.Coins} coins");
     }
 
     /// <summary>Walking missions finished in another form, taken from the form bar a few seconds in.</summary>

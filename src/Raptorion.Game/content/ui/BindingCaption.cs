@@ -17,6 +17,6 @@ public sealed class BindingCaption : Component
     {
         if (Caption is null) return;
         var bindings = InputSystem.For(World).Bindings;
-        Caption.Value = Does + "\n<size=14>" + KeyNames.Bound(bindings, InputButton) + "</size>";
+        Caption.Value = Does + "\n<size=13>" + KeyNames.Bound(bindings, InputButton, 1) + "</size>";
     }
 }

@@ -23,11 +23,11 @@ public static class KeyNames
         _ => key.ToString(),
     };
 
-    /// <summary>The first two keys or buttons bound to a named input button, e.g. "LeftShift / Pad RightShoulder".</summary>
-    public static string Bound(InputBindings bindings, string button)
+    /// <summary>The first <paramref name="count"/> keys or buttons bound to a named input button, e.g. "LeftShift / RightShift".</summary>
+    public static string Bound(InputBindings bindings, string button, int count = 2)
     {
         if (!bindings.Buttons.TryGetValue(button, out var controls) || controls.Count == 0) return "unbound";
-        return string.Join(" / ", controls.Take(2).Select(Caption));
+        return string.Join(" / ", controls.Take(count).Select(Caption));
     }
 
     /// <summary>The keys that push an axis up and down, e.g. "W / S".</summary>

@@ -9,13 +9,14 @@ using static Raptorion.Game.Content.Ui.UiKit;
 namespace Raptorion.Game.Content.Gameplay.Flight;
 
 /// <summary>
-/// A flyer's control panel: the stick's keys on its hint line, and a row of buttons above it that hold the flight
-/// buttons while pressed (each shows the keys it is bound to now), with the help overlay's button at the end.
+/// A flyer's control panel: the stick's keys on its hint line, and a column of buttons up the left of the screen that
+/// hold the flight buttons while pressed (each shows the key it is bound to now), with the help overlay's button.
 /// </summary>
 public static class FlightPanel
 {
-    private static readonly Vector2 ButtonSize = new(104f, 58f);
-    private const float Gap = 8f;
+    private static readonly Vector2 ButtonSize = new(150f, 50f);
+    private const float Gap = 6f;
+    private const int CaptionSize = 17;
 
     public static void Build(GameObject panel, HeroForm form, PlayerController pilot)
     {
@@ -24,22 +25,31 @@ public static class FlightPanel
         hint?.Value = "<color=#FFD23F>" + Title(form) + "</color>   " + KeyNames.BoundAxis(bindings, PlayerController.VerticalAxis)
             + " dive / climb   " + KeyNames.BoundAxis(bindings, PlayerController.HorizontalAxis) + " turn";
 
+        var virtualInput = InputSystem.For(panel.World).Virtual;
         var buttons = FlightControlsHelp.Buttons;
-        int count = buttons.Length + 1;
-        float width = count * ButtonSize.X + (count - 1) * Gap;
-        var row = Rect(panel.Transform, "flight buttons", Top, new Vector2(0f, ButtonSize.Y + 14f), new Vector2(width, ButtonSize.Y));
+        // A column up the left side of the screen, over the health bar, shown with the panel.
+        var column = Rect(panel.Transform.Parent!, Title(form).ToLowerInvariant() + " flight buttons", BottomLeft, new Vector2(16f, 96f),
+            new Vector2(ButtonSize.X, (buttons.Length + 1) * (ButtonSize.Y + Gap)));
+        column.GameObject.SetActive(false);
+        panel.AddComponent<ShownWith>().Companion = column.GameObject;
         for (int i = 0; i < buttons.Length; i++)
         {
             var (name, does) = buttons[i];
-            var button = Button(row.Transform, name, "", Left, new Vector2(i * (ButtonSize.X + Gap), 0f), ButtonSize, static () => { }, tone: ButtonTone.Secondary);
-            button.GameObject.AddComponent<HeldInputButton>().InputButton = name;
+            var button = Button(column.Transform, name, "", BottomLeft, Slot(buttons.Length - i), ButtonSize, static () => { }, tone: ButtonTone.Secondary);
+            var hold = button.GameObject.AddComponent<HoldBinding>();
+            hold.Pressed = () => virtualInput.SetButton(name, true);
+            hold.Released = () => virtualInput.SetButton(name, false);
             var caption = button.GameObject.AddComponent<BindingCaption>();
             caption.Caption = button.Transform.Find("caption")?.GameObject.GetComponent<Text>();
+            caption.Caption?.FontSize = CaptionSize;
             caption.Does = does.ToUpperInvariant();
             caption.InputButton = name;
         }
-        Button(row.Transform, "help", "HELP", Left, new Vector2(buttons.Length * (ButtonSize.X + Gap), 0f), ButtonSize, pilot.ToggleHowto, Key.H, ButtonTone.Secondary);
+        var help = Button(column.Transform, "help", "HELP", BottomLeft, Slot(0), ButtonSize, pilot.ToggleHowto, Key.H, ButtonTone.Secondary);
+        help.Transform.Find("caption")?.GameObject.GetComponent<Text>()?.FontSize = CaptionSize;
     }
+
+    private static Vector2 Slot(int fromBottom) => new(0f, fromBottom * (ButtonSize.Y + Gap));
 
     private static string Title(HeroForm form) => form == HeroForm.FlyingCar ? "FLYING CAR" : "HELICOPTER";
 }
