@@ -120,7 +120,7 @@ public sealed class ScriptedPilot : Component
     private Vector3 Wanted(Transform vehicle)
     {
         Vector3 position = vehicle.Position;
-        if (_pad is { Done: false } pad && pad.GameObject.ActiveInHierarchy)
+        if (_pad is { Completed: false } pad && pad.GameObject.ActiveInHierarchy)
         {
             Target = pad.GameObject;
             Vector3 middle = pad.Transform.Position + Vector3.UnitY * 3f;

@@ -34,7 +34,7 @@ public sealed class LandingPadTests
         Assert.True(flyer.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.False(flyer.GetComponent<FlightSystem>()!.Enabled);
         Assert.Equal(held, flyer.Transform.Position);
-        Assert.Equal(fill + 10 * levelplane.FillStep, pad.Fill, 4);
+        Assert.Equal(fill + 10 * DestinationZone.SlowFill, pad.Fill, 4);
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public sealed class LandingPadTests
         var (run, pad) = Landing();
         var flyer = run.Level.players[(int)HeroForm.FlyingCar]!;
         var chase = run.Level.cameras[(int)HeroForm.FlyingCar]!;
-        Assert.True(run.Host.RunUntil(() => pad.Done, 120f), "the flyer never landed");
+        Assert.True(run.Host.RunUntil(() => pad.Completed, 120f), "the flyer never landed");
 
         Assert.False(flyer.ActiveSelf);
         Assert.True(pad.dummyvehicle!.ActiveSelf);
