@@ -46,6 +46,19 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Raised when the window mode is switched (F11 or <see cref="SwitchWindowMode"/>), so that the setting can be kept.</summary>
     public event Action<WindowMode>? WindowModeChanged;
 
+    /// <summary>The 3D scene's resolution as a share of the window's, 0.5 to 1; the layers' 2D parts are drawn at full size.</summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set
+        {
+            _renderScale = Math.Clamp(value, SceneRenderer.MinRenderScale, 1f);
+            if (_renderer is not null) _renderer.RenderScale = _renderScale;
+        }
+    }
+
+    private float _renderScale = 1f;
+
     /// <summary>Draw every renderer with its own call instead of instancing repeated ones.</summary>
     public bool DisableInstancing { get; set; }
 
@@ -101,7 +114,11 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         if (_options.FrameCap > 0) Raylib.SetTargetFPS(_options.FrameCap);
-        _renderer = new SceneRenderer { InstancingThreshold = DisableInstancing ? 0 : SceneRenderer.DefaultInstancingThreshold };
+        _renderer = new SceneRenderer
+        {
+            InstancingThreshold = DisableInstancing ? 0 : SceneRenderer.DefaultInstancingThreshold,
+            RenderScale = _renderScale,
+        };
         if (_options.WindowMode == WindowMode.Fullscreen) ToggleWindowMode();
         // The game's screen is the window from now on; a sleep request made before it opened carries over.
         var screen = new DesktopScreen(this, SleepInhibitor, _log) { Sleep = _world.Services.Screen.Sleep };

@@ -52,6 +52,17 @@ internal sealed class SceneRenderer : IDisposable
     internal LitShader LitForBenchmarks => _lit;
     public RenderStats Stats { get; } = new();
 
+    public const float MinRenderScale = 0.5f;
+
+    /// <summary>
+    /// The screen cameras' resolution as a share of the screen's: below 1 they draw into a smaller picture that is
+    /// stretched over the screen (fewer pixels to shade), and whatever is drawn after <see cref="Draw"/> (the
+    /// interface) stays sharp. Cameras keep the screen's size, so that points projected to the screen still fit.
+    /// </summary>
+    public float RenderScale { get; set; } = 1f;
+
+    private RenderTexture2D _scaled;
+
     /// <summary>Materials without textures go through the plain shader (light and fog per vertex); off, everything
     /// is shaded per pixel, as it once was (the benchmark's comparison).</summary>
     internal bool PlainShading { get; set; } = true;
@@ -87,6 +98,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         bool mainDrawn = false;
+        bool scaled = BeginScaled(screenWidth, screenHeight);
         if (!_cameras.Exists(c => c.TargetTexture is null)) Raylib.ClearBackground(RaylibSpace.ToRaylib(settings.SkyHorizonColor));
         foreach (var camera in _cameras)
         {
@@ -94,6 +106,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawCamera(world, registry, camera, screenWidth, screenHeight, settings, sun, mainDrawn ? null : layers);
             mainDrawn = true;
         }
+        if (scaled) EndScaled(screenWidth, screenHeight);
 
         // Meshes and textures no frame has used for 600 frames (those of an unloaded scene) give their GPU memory back.
         if (_frame % SweepFrames == 0)
@@ -101,6 +114,32 @@ internal sealed class SceneRenderer : IDisposable
             _meshes.Sweep(_frame - SweepFrames);
             Textures.Sweep(_frame - SweepFrames);
         }
+    }
+
+    /// <summary>With a render scale below 1, points the screen cameras at a picture of the scaled size (made again
+    /// when the window's size changes).</summary>
+    private bool BeginScaled(int screenWidth, int screenHeight)
+    {
+        float scale = Math.Clamp(RenderScale, MinRenderScale, 1f);
+        if (scale >= 0.999f) return false;
+        int width = Math.Max(1, (int)MathF.Round(screenWidth * scale)), height = Math.Max(1, (int)MathF.Round(screenHeight * scale));
+        if (_scaled.Id == 0 || _scaled.Texture.Width != width || _scaled.Texture.Height != height)
+        {
+            if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
+            _scaled = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(_scaled);
+        return true;
+    }
+
+    private void EndScaled(int screenWidth, int screenHeight)
+    {
+        Raylib.EndTextureMode();
+        var texture = _scaled.Texture;
+        // Render textures come out upside down: a negative source height turns them the right way up.
+        Raylib.DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, -texture.Height), new Rectangle(0f, 0f, screenWidth, screenHeight),
+            Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     private void DrawCamera(World world, RenderRegistry registry, EngineCamera camera, int width, int height,
@@ -352,6 +391,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
         _meshes.Dispose();
         Textures.Dispose();
         _lit.Dispose();

@@ -98,7 +98,12 @@ public sealed class GameLauncher(SceneRegistry scenes, ResourceRegistry resource
             ScreenshotFile = options.ScreenshotFile,
             FallbackPictureFolder = options.DataDir,
         };
-        using var host = new DesktopHost(world, desktop) { DisableInstancing = !options.Instancing };
+        using var host = new DesktopHost(world, desktop)
+        {
+            DisableInstancing = !options.Instancing,
+            RenderScale = settings.Current.RenderScale / 100f,
+        };
+        settings.ApplyRenderScale = percent => host.RenderScale = percent / 100f;
         // The settings' window button and the desktop's F11 switch the same window; the choice is kept.
         settings.SwitchWindow = host.SwitchWindowMode;
         host.WindowModeChanged += mode => settings.WindowSwitched(mode == WindowMode.Fullscreen ? GameWindowMode.FullScreen : GameWindowMode.Windowed);

@@ -54,6 +54,8 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("""{ "links": { "privacyPage": "file:///etc/passwd" } }""", "bad links.privacyPage")]
     [InlineData("""{ "links": { "storePage": "javascript:alert(1)" } }""", "bad links.storePage")]
     [InlineData("""{ "links": { "otherGames": ["https://example.org/a", "ftp://example.org/b"] } }""", "bad links.otherGames")]
+    [InlineData("""{ "renderScale": 30 }""", "bad renderScale 30")]
+    [InlineData("""{ "renderScale": 250 }""", "bad renderScale 250")]
     public void A_bad_value_falls_back_to_its_default_and_keeps_the_rest(string json, string warning)
     {
         var file = File_();
@@ -64,6 +66,7 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(WindowMode.FullScreen, read.WindowMode);
         Assert.Equal(GameSettings.Defaults.Links with { OtherGames = read.Links.OtherGames }, read.Links);
         Assert.Equal(GameSettings.Defaults.Links.OtherGames, read.Links.OtherGames);
+        Assert.Equal(GameSettings.Defaults.RenderScale, read.RenderScale);
         Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(warning, StringComparison.Ordinal));
     }
 

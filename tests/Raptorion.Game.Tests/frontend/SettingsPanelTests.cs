@@ -84,6 +84,27 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_3d_resolution_steps_by_ten_within_50_and_100_percent_reaches_the_desktop_and_survives_a_restart()
+    {
+        var menu = new MenuHost();
+        var service = GameSettingsService.Attach(menu.World, _config);
+        var applied = new List<int>();
+        service.ApplyRenderScale = applied.Add;
+        menu.OpenMenu();
+        menu.Press(Key.S);
+        menu.Press(Key.RightBracket);
+        Assert.Equal(100, service.Current.RenderScale);
+        for (int i = 0; i < 7; i++) menu.Press(Key.LeftBracket);
+        Assert.Equal(50, service.Current.RenderScale);
+        Assert.Equal([100, 90, 80, 70, 60, 50, 50, 50], applied);
+        menu.Press(Key.RightBracket);
+        Assert.Equal("3D RESOLUTION 60 %", menu.Widget("renderscale").GetComponent<Text>()!.Value);
+
+        var restarted = new MenuHost();
+        Assert.Equal(60, GameSettingsService.Attach(restarted.World, _config).Current.RenderScale);
+    }
+
+    [Fact]
     public void Without_a_desktop_window_the_button_still_switches_the_remembered_mode()
     {
         var menu = new MenuHost().OpenMenu();

@@ -21,6 +21,7 @@ internal static class SettingsPanel
     public const float UiScaleStep = 0.1f;
     public const float MinUiScale = 0.5f;
     public const float MaxUiScale = 2f;
+    public const int RenderScaleStep = 10;
 
     /// <summary>F4 to F10 press the first seven key rows: F3 is the frame-time overlay's, F11 the window's, F12 the picture's.</summary>
     private const Key FirstRowKey = Key.F4;
@@ -43,26 +44,27 @@ internal static class SettingsPanel
         script.Soundslider = VolumeRow(left, "SOUND", 1, Key.C, Key.V, _ => script.volumeSelector());
 
         var service = GameSettingsService.For(overlays.GameObject.World);
-        var window = Button(left, "windowmode", "", TopLeft, new Vector2(0f, -210f), new Vector2(530f, 56f),
+        var window = Button(left, "windowmode", "", TopLeft, new Vector2(0f, -200f), new Vector2(530f, 56f),
             service.ToggleWindowMode, Key.W, ButtonTone.Secondary);
         window.GameObject.AddComponent<WindowModeCaption>().Caption = Caption(window);
 
-        var scaleLabel = Label(left, "uiscale", UiScaleCaption(service.UiScale), TopLeft, new Vector2(0f, -296f), new Vector2(300f, 56f),
+        RenderScaleRow(left, service, -270f);
+        var scaleLabel = Label(left, "uiscale", UiScaleCaption(service.UiScale), TopLeft, new Vector2(0f, -340f), new Vector2(300f, 56f),
             UiTheme.BodySize, TextAnchor.MiddleLeft);
         void StepScale(float by)
         {
             service.SetUiScale(Math.Clamp(MathF.Round((service.UiScale + by) * 10f) / 10f, MinUiScale, MaxUiScale));
             scaleLabel.Value = UiScaleCaption(service.UiScale);
         }
-        Button(left, "smaller", "-", TopLeft, new Vector2(300f, -296f), new Vector2(100f, 56f), () => StepScale(-UiScaleStep), Key.Minus, ButtonTone.Secondary);
-        Button(left, "larger", "+", TopLeft, new Vector2(420f, -296f), new Vector2(100f, 56f), () => StepScale(UiScaleStep), Key.Equal, ButtonTone.Secondary);
+        Button(left, "smaller", "-", TopLeft, new Vector2(300f, -340f), new Vector2(100f, 56f), () => StepScale(-UiScaleStep), Key.Minus, ButtonTone.Secondary);
+        Button(left, "larger", "+", TopLeft, new Vector2(420f, -340f), new Vector2(100f, 56f), () => StepScale(UiScaleStep), Key.Equal, ButtonTone.Secondary);
 
         var links = settings.Links;
         (string Caption, string Url, Key Key)[] pages = [("STORE", links.StorePage, Key.One), ("DEVELOPER", links.DeveloperPage, Key.Two), ("PRIVACY", links.PrivacyPage, Key.Three)];
         for (int p = 0; p < pages.Length; p++)
-            SmallPanels.WebLinkButton(left, pages[p].Caption, pages[p].Caption, pages[p].Url, TopLeft, new Vector2(p * 180f, -390f), new Vector2(164f, 56f),
+            SmallPanels.WebLinkButton(left, pages[p].Caption, pages[p].Caption, pages[p].Url, TopLeft, new Vector2(p * 180f, -410f), new Vector2(164f, 56f),
                 pages[p].Key, ButtonTone.Plain);
-        Services.PrivacySection.Build(left, new Vector2(0f, -466f));
+        Services.PrivacySection.Build(left, new Vector2(0f, -480f));
 
         var right = Rect(box, "keys", TopRight, new Vector2(-40f, -90f), new Vector2(520f, 500f)).Transform;
         Label(right, "heading", "KEYS: click a row, then press the new key", TopLeft, Vector2.Zero, new Vector2(520f, 36f), 20, TextAnchor.MiddleLeft, UiTheme.Muted);
@@ -91,6 +93,22 @@ internal static class SettingsPanel
         Button(parent, caption + " up", "+", TopLeft, new Vector2(420f, y - 36f), new Vector2(100f, 48f), () => slider.Value += VolumeStep, up, ButtonTone.Secondary);
         return slider;
     }
+
+    /// <summary>The 3D resolution, 50 to 100 % of the window's in steps of 10: fewer pixels for a slow machine.</summary>
+    private static void RenderScaleRow(Transform parent, GameSettingsService service, float y)
+    {
+        var label = Label(parent, "renderscale", RenderScaleCaption(service.Current.RenderScale), TopLeft, new Vector2(0f, y), new Vector2(300f, 56f),
+            UiTheme.BodySize, TextAnchor.MiddleLeft);
+        void Step(int by)
+        {
+            service.SetRenderScale(service.Current.RenderScale + by);
+            label.Value = RenderScaleCaption(service.Current.RenderScale);
+        }
+        Button(parent, "lower resolution", "-", TopLeft, new Vector2(300f, y), new Vector2(100f, 56f), () => Step(-RenderScaleStep), Key.LeftBracket, ButtonTone.Secondary);
+        Button(parent, "higher resolution", "+", TopLeft, new Vector2(420f, y), new Vector2(100f, 56f), () => Step(RenderScaleStep), Key.RightBracket, ButtonTone.Secondary);
+    }
+
+    private static string RenderScaleCaption(int percent) => "3D RESOLUTION " + percent.ToString(CultureInfo.InvariantCulture) + " %";
 
     private static string UiScaleCaption(float scale) => "INTERFACE SIZE " + scale.ToString("0.0", CultureInfo.InvariantCulture);
 }

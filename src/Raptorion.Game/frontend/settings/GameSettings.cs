@@ -29,6 +29,11 @@ public sealed record GameSettings
 {
     public WindowMode WindowMode { get; init; } = WindowMode.Windowed;
 
+    public const int MinRenderScale = 50, MaxRenderScale = 100;
+
+    /// <summary>The 3D scene's resolution in percent of the window's (the interface is always drawn at full size).</summary>
+    public int RenderScale { get; init; } = MaxRenderScale;
+
     public LinkSettings Links { get; init; } = new();
 
     public static GameSettings Defaults { get; } = new();

@@ -6,8 +6,8 @@ using Raptorion.Engine.Platform;
 namespace Raptorion.Game.Frontend.Settings;
 
 /// <summary>
-/// The player's settings for one running world, as the settings panel changes them: the window mode and links
-/// (the game's settings file), the keys (the engine's key bindings file) and the interface size (the engine's
+/// The player's settings for one running world, as the settings panel changes them: the window mode, the 3D
+/// resolution and links (the game's settings file), the keys (the engine's key bindings file) and the interface size (the engine's
 /// interface settings file), each saved as it changes. A world given no config folder (tests, headless runs)
 /// keeps them in memory.
 /// </summary>
@@ -64,6 +64,19 @@ public sealed class GameSettingsService : IWorldSystem
     {
         if (mode == Current.WindowMode) return;
         Current = Current with { WindowMode = mode };
+        _file?.Save(Current);
+    }
+
+    /// <summary>Tells the desktop the 3D scene's new resolution, in percent; the desktop executable sets it.</summary>
+    public Action<int>? ApplyRenderScale { get; set; }
+
+    /// <summary>Sets the 3D resolution (kept within 50 to 100 %), applies it and remembers it.</summary>
+    public void SetRenderScale(int percent)
+    {
+        percent = Math.Clamp(percent, GameSettings.MinRenderScale, GameSettings.MaxRenderScale);
+        ApplyRenderScale?.Invoke(percent);
+        if (percent == Current.RenderScale) return;
+        Current = Current with { RenderScale = percent };
         _file?.Save(Current);
     }
 

@@ -59,6 +59,8 @@ public sealed class SettingsFile
         var result = read;
         if (!Enum.IsDefined(read.WindowMode))
             result = Report(result with { WindowMode = defaults.WindowMode }, "windowMode", read.WindowMode.ToString());
+        if (read.RenderScale is < GameSettings.MinRenderScale or > GameSettings.MaxRenderScale)
+            result = Report(result with { RenderScale = defaults.RenderScale }, "renderScale", read.RenderScale.ToString(System.Globalization.CultureInfo.InvariantCulture));
         result = result with
         {
             Links = new LinkSettings
