@@ -24,9 +24,12 @@ public sealed class AudioLayer : IDesktopLayer
 
     public void Start(World world)
     {
+        bool quiet = SoundLibraryMessages.Quiet();
         Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
-        if (!_ready) world.Log.Warning("No sound device: the game runs silent.");
+        string leftOut = quiet && SoundLibraryMessages.Count > 0 ? $" ({SoundLibraryMessages.Count} messages of the sound system left out of the console)" : "";
+        if (!_ready) world.Log.Warning($"No sound device: the game runs silent{leftOut}.");
+        else if (leftOut.Length > 0) world.Log.Info($"Sound device ready{leftOut}.");
     }
 
     public void BeforeStep(World world)

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Raptorion.Engine.Desktop.Hosting;
+using Raptorion.Engine.Platform;
 using Raptorion.Game.Forms;
 using Raptorion.Game.Frontend.Menu;
 using Raptorion.Game.Mission;
@@ -41,12 +42,9 @@ public static class LaunchCommand
         var offline = new Option<bool>("--offline") { Description = "Behave as if the network were unreachable." };
         var systemMemory = WholeNumber("--system-memory", "Report this much system memory, in megabytes.", "MB", least: 1);
         var graphicsMemory = WholeNumber("--graphics-memory", "Report this much graphics memory, in megabytes.", "MB", least: 1);
-        var windowMode = new Option<string?>("--window-mode") { Description = "Open windowed or borderless fullscreen (F11 switches).", HelpName = "windowed|fullscreen" };
-        windowMode.AcceptOnlyFromAmong("windowed", "fullscreen");
-        var vsync = new Option<string?>("--vsync") { Description = "Wait for the display's refresh.", HelpName = "on|off" };
-        vsync.AcceptOnlyFromAmong("on", "off");
-        var instancing = new Option<string?>("--instancing") { Description = "Draw repeated meshes in one call; off draws each alone (for drivers where it misbehaves).", HelpName = "on|off" };
-        instancing.AcceptOnlyFromAmong("on", "off");
+        var windowMode = OneOf("--window-mode", "Open windowed or borderless fullscreen (F11 switches).", "windowed", "fullscreen");
+        var vsync = OneOf("--vsync", "Wait for the display's refresh.", "on", "off");
+        var instancing = OneOf("--instancing", "Draw repeated meshes in one call; off draws each alone (for drivers where it misbehaves).", "on", "off");
         var frameCap = WholeNumber("--frame-cap", "Draw at most this many frames per second (0: no cap).", "FPS", least: 0);
         var mission = WholeNumber("--mission", $"Open this mission (1-{MissionTable.Count}) directly; unlocks nothing.", "N", least: 1);
         // Reads the token itself: a value the parser already refused must not be asked for again.
@@ -117,6 +115,18 @@ public static class LaunchCommand
         if (output is not null) configuration.Output = output;
         if (error is not null) configuration.Error = error;
         return Build(sceneNames, run).Parse(args).Invoke(configuration);
+    }
+
+    /// <summary>An option holding one of a few words, with a message naming the option and the words.</summary>
+    private static Option<string?> OneOf(string name, string description, params string[] words)
+    {
+        var option = new Option<string?>(name) { Description = description, HelpName = string.Join("|", words) };
+        option.Validators.Add(result =>
+        {
+            if (result.Tokens.Count == 1 && !words.Contains(result.Tokens[0].Value, StringComparer.Ordinal))
+                result.AddError($"{name} must be {string.Join(" or ", words)}, not '{LogText.Shorten(result.Tokens[0].Value)}'.");
+        });
+        return option;
     }
 
     /// <summary>An option holding a whole number of at least <paramref name="least"/>, with messages that say so.</summary>
