@@ -4,6 +4,7 @@ using Raptorion.Engine.Desktop.Hosting;
 using Raptorion.Engine.Platform;
 using Raptorion.Services;
 using Raptorion.Services.Analytics;
+using Raptorion.Services.Notifications;
 using Raptorion.Services.Settings;
 using Raptorion.Services.Sharing;
 
@@ -16,8 +17,13 @@ namespace Raptorion.Launch;
 internal sealed class ServicesSetup : IDisposable
 {
     private readonly HttpEventUpload? _upload;
+    private readonly FreedesktopNotifier? _notifier;
 
-    private ServicesSetup(HttpEventUpload? upload) => _upload = upload;
+    private ServicesSetup(HttpEventUpload? upload, FreedesktopNotifier? notifier)
+    {
+        _upload = upload;
+        _notifier = notifier;
+    }
 
     public static ServicesSetup Attach(World world, LaunchOptions options, string configDirectory, bool windowed)
     {
@@ -32,13 +38,19 @@ internal sealed class ServicesSetup : IDisposable
         if (Uri.TryCreate(settings.Analytics.UploadEndpoint, UriKind.Absolute, out var endpoint))
             analytics.Upload = upload = new HttpEventUpload(endpoint, log);
         IClipboard clipboard = windowed ? new WindowClipboard() : new MemoryClipboard();
-        ServiceHub.Attach(world, settings, analytics, clipboard);
+        var notifier = windowed ? new FreedesktopNotifier(log, "Raptorion") : null;
+        ServiceHub.Attach(world, settings, analytics, clipboard, notifier: notifier,
+            dataDirectory: AppFolders.DataDirectory(env, options.DataDir));
         log.Info($"Services: ads {settings.Ads.ToString().ToLowerInvariant()}, analytics events in \"{analytics.FilePath}\"" +
                  (upload is null ? ", not uploaded" : ", uploaded"));
-        return new ServicesSetup(upload);
+        return new ServicesSetup(upload, notifier);
     }
 
-    public void Dispose() => _upload?.Dispose();
+    public void Dispose()
+    {
+        _upload?.Dispose();
+        _notifier?.Dispose();
+    }
 
     private sealed class WindowClipboard : IClipboard
     {

@@ -67,6 +67,7 @@ public static class MainMenuScene
         MissionPanel.Build(content.Transform, overlays.Transform, menu, missions);
         SettingsPanel.Build(overlays.Transform, canvas, menu, settings, buttonSource, music);
         SmallPanels.Build(overlays.Transform, menu, settings);
+        Services.MenuServicePanels.Build(overlays.Transform, content.Transform, menu, settings);
 
         var gate = canvas.AddComponent<OverlayGate>();
         gate.Content = content.AddComponent<CanvasGroup>();

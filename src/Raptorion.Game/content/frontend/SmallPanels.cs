@@ -14,12 +14,11 @@ using static Raptorion.Game.Content.Ui.UiKit;
 
 namespace Raptorion.Game.Content.Frontend;
 
-/// <summary>The menu's small overlay panels: rating, more games, coin shop, quit, waiting, reward and loading.</summary>
+/// <summary>The menu's small overlay panels: more games, coin shop, quit, waiting, reward and loading.</summary>
 internal static class SmallPanels
 {
     public static void Build(Transform overlays, MainMenu menu, GameSettings settings)
     {
-        menu.ratep = RatePanel(overlays, settings.Links.StorePage);
         menu.morep = MoreGamesPanel(overlays, menu, settings.Links);
         menu.shopp = ShopPanel(overlays, menu);
         menu.quitp = QuitPanel(overlays, menu);
@@ -57,15 +56,6 @@ internal static class SmallPanels
 
     /// <summary>The input button of Enter (and the pad's confirm): every panel gives it one choice.</summary>
     public const string Submit = "Submit";
-
-    private static GameObject RatePanel(Transform overlays, string storePage)
-    {
-        var panel = Dialog(overlays, "ratep", "ENJOYING RAPTORION?", new Vector2(620f, 320f), out var box);
-        Label(box, "text", "A rating on the store page helps a lot.", Top, new Vector2(0f, -90f), new Vector2(560f, 40f), UiTheme.BodySize, TextAnchor.MiddleCenter);
-        WebLinkButton(box, "rate", "RATE NOW", storePage, Bottom, new Vector2(0f, 100f), new Vector2(260f, 56f), Key.Enter, ButtonTone.Primary);
-        CloseButton(box, panel, "LATER", enterCloses: false);
-        return panel;
-    }
 
     /// <summary>A button that opens a web page through the platform's safe opener.</summary>
     public static Button WebLinkButton(Transform parent, string name, string caption, string url, Vector2 anchor, Vector2 position,

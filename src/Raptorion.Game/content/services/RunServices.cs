@@ -3,6 +3,7 @@ using Raptorion.Engine.Rendering;
 using Raptorion.Game.Frontend.Settings;
 using Raptorion.Game.Services.Ads;
 using Raptorion.Game.Services.Analytics;
+using Raptorion.Game.Services.Notifications;
 using Raptorion.Services;
 using Raptorion.Services.Ads;
 
@@ -11,7 +12,7 @@ namespace Raptorion.Game.Content.Services;
 /// <summary>
 /// The services that live for the whole run, made once: by the first scene, or by the executable when a run opens
 /// another scene directly. They are the ad service with the house network behind it (none when the ads are set to
-/// off) and the analytics handler.
+/// off), the analytics handler and the reminder.
 /// </summary>
 public static class RunServices
 {
@@ -19,6 +20,8 @@ public static class RunServices
     {
         if (world.FindObjectOfType<AnalyticsHandler>() is null)
             world.KeepAcrossLoads(new GameObject(world, "AnalyticsHandler").AddComponent<AnalyticsHandler>().GameObject);
+        if (world.FindObjectOfType<notifytest>() is null)
+            world.KeepAcrossLoads(new GameObject(world, "notifytest").AddComponent<notifytest>().GameObject);
         return EnsureAdService(world);
     }
 

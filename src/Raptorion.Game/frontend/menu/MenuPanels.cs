@@ -22,6 +22,7 @@ public static class MenuPanels
         ["missions"] = m => { m.Play(); m.Next(); ToSeason(m); Missions(m).lvlselection!.SetActive(true); Missions(m).modeselected(); },
         ["settings"] = m => m.Settings(),
         ["rating"] = m => m.Rateus(),
+        ["share"] = m => m.World.FindObjectOfType<Services.Sharing.NativeShareScrript>()?.shareImage(),
         ["moregames"] = m => m.more(),
         ["shop"] = m => m.Shop(),
         ["quit"] = m => m.Quit(),
