@@ -58,4 +58,40 @@ public sealed class QueueTests
         Assert.True(east.Transform.Position.X > 20f, "the eastbound car never crossed");
         Assert.True(north.Transform.Position.Z > 20f, "the northbound car never crossed");
     }
+
+    [Fact]
+    public void A_queue_behind_a_car_held_by_the_hero_waits_as_long_as_it_takes()
+    {
+        var stage = TrafficStage.Open();
+        stage.PlaceHero(Vector3.Zero);
+        var front = new QueuedCar(stage.AddCar(new Vector3(0f, 0f, -30f), new Vector3(0f, 0f, 300f)));
+        var second = new QueuedCar(stage.AddCar(new Vector3(0f, 0f, -60f), new Vector3(0f, 0f, 300f)));
+        var third = new QueuedCar(stage.AddCar(new Vector3(0f, 0f, -90f), new Vector3(0f, 0f, 300f)));
+        stage.Run(TrafficGap.LongestWait * 4f);
+
+        Assert.True(second.Gap.Holding);
+        Assert.True(third.Gap.Holding);
+        Assert.True(Gap(front, second) > 1f, "the second car drove into the first");
+        Assert.True(Gap(second, third) > 1f, "the third car drove into the second");
+    }
+
+    [Fact]
+    public void A_ring_of_cars_each_waiting_on_the_next_breaks_after_the_longest_wait()
+    {
+        var stage = TrafficStage.Open();
+        // Four cars round a square, each with the next one's side in its front volume: none comes from another's right
+        // while seeing it too, so only the longest wait can end it.
+        (Vector3 At, Vector3 Heading)[] ring =
+        [
+            (new(0f, 0f, 0f), Vector3.UnitZ), (new(0f, 0f, 5f), -Vector3.UnitX),
+            (new(-5f, 0f, 5f), -Vector3.UnitZ), (new(-5f, 0f, 0f), Vector3.UnitX),
+        ];
+        var cars = ring.Select(r => stage.AddCar(r.At, r.At + r.Heading * 100f)).ToArray();
+        stage.Run(1f);
+        Assert.All(cars, c => Assert.True(c.Transform.Find(TrafficCars.FrontName)!.GameObject.GetComponent<TrafficGap>()!.Holding));
+
+        stage.Run(TrafficGap.LongestWait + 12f);
+        for (int i = 0; i < cars.Length; i++)
+            Assert.True(Vector3.Distance(cars[i].Transform.Position, ring[i].At) > 20f, $"car {i} is still waiting");
+    }
 }

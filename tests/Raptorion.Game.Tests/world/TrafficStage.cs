@@ -2,8 +2,6 @@ using System.Numerics;
 using Raptorion.Engine.Audio;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Hosting;
-using Raptorion.Engine.Physics;
-using Raptorion.Engine.Physics.Controllers;
 using Raptorion.Game.Content;
 using Raptorion.Game.Content.Traffic;
 using Raptorion.Game.WorldObjects;
@@ -39,16 +37,8 @@ internal sealed class TrafficStage
         GameObject? hero = null;
         var host = new HeadlessHost { FrameDelta = Step }.Load("traffic", w =>
         {
-            var ground = new GameObject(w, "ground");
-            var floor = ground.AddComponent<BoxCollider>();
-            floor.Size = new Vector3(400f, 1f, 400f);
-            floor.Center = new Vector3(0f, -0.5f, 0f);
-            hero = new GameObject(w, "hero") { Tag = heroTag };
-            var body = hero.AddComponent<CharacterController>();
-            body.Height = 2f;
-            body.Radius = 0.5f;
-            body.Center = new Vector3(0f, 1f, 0f);
-            hero.Transform.Position = new Vector3(0f, 0f, -150f);
+            StreetProps.Ground(w);
+            hero = StreetProps.Hero(w, new Vector3(0f, 0f, -150f), heroTag);
         });
         var stage = new TrafficStage(host, hero!);
         host.Step();

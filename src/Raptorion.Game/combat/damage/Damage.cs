@@ -1,6 +1,7 @@
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Physics;
 using Raptorion.Engine.Physics.Queries;
+using Raptorion.Game.WorldObjects;
 using Raptorion.Kits;
 
 namespace Raptorion.Game.Combat;
@@ -44,7 +45,10 @@ public sealed class Damage : DamageSource, IProjectilePayload
     /// <summary>The projectile struck <paramref name="other"/>.</summary>
     public void Hit(GameObject other)
     {
-        if (_spent || !Counts(other)) return;
+        if (_spent) return;
+        // A destructible building falls whatever else the projectile does.
+        if (other.CompareTag(demolish.BuildingTag)) other.GetComponent<demolish>()?.damage();
+        if (!Counts(other)) return;
         if (!Explosive) Hurt(Victim(other));
         Active();
     }

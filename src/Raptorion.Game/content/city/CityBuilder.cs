@@ -76,9 +76,12 @@ public static class CityBuilder
         sun.AddComponent<Light>();
     }
 
+    /// <summary>The name of the object of building <paramref name="index"/> of the layout.</summary>
+    public static string BuildingName(int index) => $"building {index}";
+
     private static void AddBuilding(GameObject block, BuildingPlan plan, int index, (Mesh, Material[]) look)
     {
-        var building = new GameObject($"building {index}", block) { Tag = BuildingTag };
+        var building = new GameObject(BuildingName(index), block) { Tag = BuildingTag };
         building.Transform.Position = new Vector3(plan.Footprint.Centre.X, plan.Base, plan.Footprint.Centre.Y);
         AddStatic(building, look);
         Box(building, new Vector3(0f, plan.Height / 2f, 0f), new Vector3(plan.Footprint.Width, plan.Height, plan.Footprint.Depth));

@@ -3,7 +3,7 @@ using Raptorion.Engine.Audio;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Mathematics;
 using Raptorion.Engine.Rendering;
-using Raptorion.Game.Content.Traffic;
+using Raptorion.Game.Content.Destruction;
 using Raptorion.Game.Mission;
 using Raptorion.Game.WorldObjects;
 
@@ -32,7 +32,7 @@ public static class GameplayScene
         var briefing = manager.AddComponent<missions>();
         var clock = manager.AddComponent<TimeController>();
         manager.AddComponent<enemycounter>();
-        TrafficBuilder.Build(world, manager, city.Layout);
+        LivingCity.Build(world, city, manager);
 
         var rows = content.Missions.Rows.ToArray();
         level.targets = rows.Select(r => r.Objectives).ToArray();
@@ -49,6 +49,7 @@ public static class GameplayScene
 
         var hud = GameplayHud.Build(world, level, outcomes, clock);
         HeroSlots.Build(world, level, hud);
+        VehicleEffects.Build(level);
         level.pickups = PickupRotation.Build(world);
         level.currentpickup = level.pickups[^1];
         GameplayPanels.Build(world, level, outcomes, briefing, rows);

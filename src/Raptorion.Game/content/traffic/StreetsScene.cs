@@ -3,13 +3,15 @@ using Raptorion.Engine.Core;
 using Raptorion.Engine.Physics.Controllers;
 using Raptorion.Engine.Rendering;
 using Raptorion.Game.Content.Gameplay;
+using Raptorion.Game.WorldObjects;
 
 namespace Raptorion.Game.Content.Traffic;
 
 /// <summary>
 /// The living city without a mission, for pictures and the drawing benchmark: the mission city with all its
-/// traffic on (no hero to switch cars off by distance), seen from above the crossing that most loops drive through,
-/// and a stand-in hero in a lane there, so that a car stops and honks in view.
+/// traffic on (no hero to switch cars off by distance), seen from above a street near the crossing that most loops
+/// drive through, with a collapsible building there that comes down now and then and a stand-in hero in a lane, so
+/// that a car stops and honks in view.
 /// </summary>
 public static class StreetsScene
 {
@@ -20,20 +22,26 @@ public static class StreetsScene
     {
         var city = CityBuilder.Build(world, GameplayContent.CitySeed);
         var manager = new GameObject(world, "manager");
-        TrafficBuilder.Build(world, manager, city.Layout);
+        LivingCity.Build(world, city, manager);
 
-        var loops = StreetLoops.Plan(city.Layout);
-        Vector3 crossing = BusiestCrossing(city.Layout, loops);
+        // The collapsible building nearest the busiest crossing, seen from above the street in front of it.
+        var crossing = BusiestCrossing(city.Layout, StreetLoops.Plan(city.Layout));
+        var building = world.FindObjectsOfType<demolish>().MinBy(b => Vector3.Distance(b.Transform.Position, crossing))!;
+        Vector3 foot = building.Transform.Position with { Y = 0f };
+        Vector3 street = city.Streets.NearestStreetPoint(foot);
+        Vector3 across = Vector3.Normalize(street - foot);
+        Vector3 along = new(across.Z, 0f, -across.X);
         var eye = new GameObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
-        eye.Transform.Position = crossing + new Vector3(-1f, 14f, -38f);
-        eye.Transform.LookAt(crossing + new Vector3(0f, 0f, -6f));
+        eye.Transform.Position = street + along * 36f + across * 3f + new Vector3(0f, 13f, 0f);
+        eye.Transform.LookAt(foot - along * 4f + new Vector3(0f, 7f, 0f));
         eye.AddComponent<Camera>().FarClipPlane = 600f;
+        building.GameObject.AddComponent<TimedCollapse>();
 
-        // In the northbound lane south of the crossing, facing the traffic that comes up behind it.
+        // A stand-in hero in the lane beside the building, so that a car stops and honks in view.
         var hero = HeroModels.Build(world, HeroForm.Robot, 0);
         hero.Tag = "Player";
-        hero.Transform.Position = crossing + new Vector3(CityGrid.LaneOffset, 0f, -16f);
-        hero.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
+        hero.Transform.Position = street + along * 16f - across * CityGrid.LaneOffset;
+        hero.Transform.Rotation = Raptorion.Engine.Mathematics.Rotations.LookRotation(across);
         var body = hero.AddComponent<CharacterController>();
         body.Height = 2f;
         body.Radius = 0.5f;
@@ -56,4 +64,15 @@ public static class StreetsScene
         }
         return best;
     }
+}
+
+/// <summary>Brings its building down a few seconds in, and again each time it has stood a while.</summary>
+internal sealed class TimedCollapse : Component
+{
+    public const float FirstAfter = 4f;
+    public const float Every = demolish.BackAfter + 10f;
+
+    protected override void Start() => InvokeRepeating(nameof(Collapse), FirstAfter, Every);
+
+    public void Collapse() => GetComponent<demolish>()?.damage();
 }

@@ -9,14 +9,16 @@ namespace Raptorion.Game.WorldObjects;
 /// On a traffic car's front volume, beside <see cref="avoidtrafic"/>: while another traffic car is in the volume
 /// (the car ahead in a queue, or one crossing in front) this car holds, and it drives on a moment after the way is
 /// clear, unless it is still waiting for the hero. Two cars that each stand in the other's volume at a crossing let
-/// the one coming from the right go first; a car held longer than <see cref="LongestWait"/> stops waiting for the
-/// cars now in front of it, so that no ring of cars can wait on each other for ever.
+/// the one coming from the right go first; a car held longer than <see cref="LongestWait"/> in a ring of cars that
+/// wait on each other stops waiting for the cars now in front of it, so that no ring can wait for ever.
 /// </summary>
 public sealed class TrafficGap : Component
 {
     public const string CarTag = "TrafficCar";
     public const float DriveOnDelay = 0.5f;
     public const float LongestWait = 6f;
+    /// <summary>Rings of more cars than this are not looked for.</summary>
+    private const int MaxRing = 8;
 
     /// <summary>The car this volume belongs to (the object carrying its path mover).</summary>
     public GameObject? car;
@@ -96,15 +98,39 @@ public sealed class TrafficGap : Component
             _holding = true;
             _heldSince = Time.Time;
         }
-        else if (Time.Time - _heldSince > LongestWait)
+        else if (Time.Time - _heldSince > LongestWait && InRing())
         {
-            // Waited too long: go through the cars now in front.
+            // Waited too long in a ring of cars that wait on each other: go through the cars now in front.
             foreach (var ahead in _ahead)
                 if (!_passed.Contains(ahead)) _passed.Add(ahead);
             driveon();
             return;
         }
         _mover?.Pause();
+    }
+
+    /// <summary>
+    /// Whether following each car's wait to the car it waits on comes back to this one. A queue behind a car that
+    /// waits for the hero, or behind a moving one, is no ring: it waits as long as it takes.
+    /// </summary>
+    private bool InRing()
+    {
+        var at = this;
+        for (int hops = 0; hops < MaxRing; hops++)
+        {
+            var next = at.FirstBlocker();
+            if (next is null || !next._holding) return false;
+            if (next == this) return true;
+            at = next;
+        }
+        return false;
+    }
+
+    private TrafficGap? FirstBlocker()
+    {
+        for (int i = 0; i < _ahead.Count; i++)
+            if (YieldsTo(i)) return _aheadGaps[i];
+        return null;
     }
 
     private bool AnyBlocker()

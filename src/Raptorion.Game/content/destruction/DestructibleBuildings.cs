@@ -1,0 +1,174 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Raptorion.Engine.Audio;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Physics;
+using Raptorion.Engine.Rendering;
+using Raptorion.Game.WorldObjects;
+
+namespace Raptorion.Game.Content.Destruction;
+
+/// <summary>
+/// Makes some of the city's buildings collapsible: the lowest building of every other block. Each gets a heap of
+/// pieces in its own colours with a cloud of dust, and all share one explosion that moves to whichever falls. A
+/// collapsible building is drawn on its own instead of in its merged block of the city, so hiding it and showing it
+/// again never remakes a merged mesh.
+/// </summary>
+public static class DestructibleBuildings
+{
+    public const string BlastName = "building blast";
+    public const float PieceMass = 3f;
+
+    /// <summary>Buildings taller than this stay up: their heaps would bury the street.</summary>
+    public const float TallestCollapsible = 40f;
+
+    // A heap's meshes are made once per building and shared by every collapse of it.
+    private static readonly ConcurrentDictionary<(int Seed, int Building), Mesh[]> s_pieceMeshes = new();
+
+    /// <summary>Indices into the layout's buildings of those that can collapse.</summary>
+    public static IReadOnlyList<int> Choose(CityLayout layout)
+    {
+        var chosen = new List<int>();
+        foreach (var block in layout.Blocks)
+        {
+            if (block.Kind != BlockKind.Buildings || (block.X + block.Z) % 2 != 0) continue;
+            int best = -1;
+            for (int i = 0; i < layout.Buildings.Count; i++)
+            {
+                var b = layout.Buildings[i];
+                if (b.Height > TallestCollapsible || !block.Area.Contains(new Vector3(b.Footprint.Centre.X, 0f, b.Footprint.Centre.Y))) continue;
+                if (best < 0 || b.Height < layout.Buildings[best].Height) best = i;
+            }
+            if (best >= 0) chosen.Add(best);
+        }
+        return chosen;
+    }
+
+    /// <summary>Puts a <see cref="demolish"/> on each chosen building of the built city, with its heap and the shared blast.</summary>
+    public static IReadOnlyList<demolish> Build(World world, City city)
+    {
+        var blast = Blast(world);
+        var byName = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        foreach (var part in city.Root.Transform.SelfAndDescendants())
+            if (part.GameObject.CompareTag(demolish.BuildingTag)) byName[part.GameObject.Name] = part.GameObject;
+
+        var buildings = new List<demolish>();
+        foreach (int index in Choose(city.Layout))
+        {
+            if (!byName.TryGetValue(CityBuilder.BuildingName(index), out var building)) continue;
+            // Drawn alone: hiding it then changes no merged mesh of the city.
+            building.GetComponent<MeshRenderer>()!.IsStatic = false;
+            var falls = building.AddComponent<demolish>();
+            falls.destroyz = true;
+            falls.blast = blast;
+            falls.destroyed_building = Heap(city.Layout, index);
+            buildings.Add(falls);
+        }
+        return buildings;
+    }
+
+    /// <summary>The fallen building: pieces of wall and roof through its whole height, each with a body, and the dust.</summary>
+    public static Template Heap(CityLayout layout, int index)
+    {
+        var plan = layout.Buildings[index];
+        return new Template("heap " + index, world =>
+        {
+            var heap = new GameObject(world, "heap " + index);
+            var meshes = s_pieceMeshes.GetOrAdd((layout.Seed, index), _ => PieceMeshes(plan));
+            var (nx, ny, nz) = Grid(plan);
+            Vector3 size = PieceSize(plan);
+            int n = 0;
+            for (int y = 0; y < ny; y++)
+                for (int x = 0; x < nx; x++)
+                    for (int z = 0; z < nz; z++)
+                    {
+                        var piece = new GameObject("piece " + n, heap);
+                        piece.Transform.LocalPosition = new Vector3(
+                            (x + 0.5f) / nx * plan.Footprint.Width - plan.Footprint.Width / 2f,
+                            (y + 0.5f) / ny * plan.Height,
+                            (z + 0.5f) / nz * plan.Footprint.Depth - plan.Footprint.Depth / 2f);
+                        // Broken, not stacked: each piece a little turned and of its own size.
+                        piece.Transform.LocalEulerAngles = new Vector3((n * 23) % 30 - 15f, (n * 37) % 90, (n * 17) % 24 - 12f);
+                        piece.Transform.LocalScale = new Vector3(0.7f + (n * 7 % 5) * 0.12f, 0.8f + (n * 3 % 4) * 0.15f, 0.7f + (n * 11 % 5) * 0.12f);
+                        var renderer = piece.AddComponent<MeshRenderer>();
+                        renderer.Mesh = meshes[y == ny - 1 ? 1 : 0];
+                        renderer.Material = Palette.Flat;
+                        piece.AddComponent<BoxCollider>().Size = size;
+                        piece.AddComponent<Rigidbody>().Mass = PieceMass;
+                        piece.AddComponent<DebrisPiece>();
+                        n++;
+                    }
+            heap.AddComponent<ParticleSystem>().SetUpDust(plan);
+            return heap;
+        });
+    }
+
+    private static (int X, int Y, int Z) Grid(BuildingPlan plan) =>
+        (Math.Clamp((int)MathF.Round(plan.Footprint.Width / 4f), 2, 4), 3, Math.Clamp((int)MathF.Round(plan.Footprint.Depth / 4f), 2, 4));
+
+    private static Vector3 PieceSize(BuildingPlan plan)
+    {
+        var (nx, _, nz) = Grid(plan);
+        return new Vector3(plan.Footprint.Width / nx * 0.55f, MathF.Min(2.4f, plan.Height / 8f), plan.Footprint.Depth / nz * 0.55f);
+    }
+
+    /// <summary>A wall piece in the building's colour and a roof piece.</summary>
+    private static Mesh[] PieceMeshes(BuildingPlan plan)
+    {
+        var size = PieceSize(plan);
+        var wall = new MeshBuilder().Add(Primitives.Cube, Vector3.Zero, size, Palette.Facade(plan.Colour)).Build("heap wall");
+        var roof = new MeshBuilder().Add(Primitives.Cube, Vector3.Zero, size, Palette.Roof).Build("heap roof");
+        return [wall, roof];
+    }
+
+    private static void SetUpDust(this ParticleSystem dust, BuildingPlan plan)
+    {
+        dust.Loop = false;
+        dust.Duration = 2f;
+        dust.EmissionRate = 0f;
+        dust.Bursts.Add(new ParticleBurst(0f, 90));
+        dust.Bursts.Add(new ParticleBurst(0.5f, 60));
+        dust.MaxParticles = 160;
+        dust.Shape = ParticleShape.Sphere;
+        dust.ShapeRadius = MathF.Max(plan.Footprint.Width, plan.Footprint.Depth) / 2f;
+        dust.StartLifetimeMin = 3f;
+        dust.StartLifetimeMax = 5f;
+        dust.StartSpeedMin = 1f;
+        dust.StartSpeedMax = 5f;
+        dust.StartSizeMin = 4f;
+        dust.StartSizeMax = 8f;
+        dust.EndSizeScale = 2.5f;
+        dust.Drag = 0.8f;
+        dust.GravityModifier = -0.05f;
+        dust.StartColor = Color.Hex("#C9BFAE").WithAlpha(0.95f);
+        dust.EndColor = Color.Hex("#A89F90").WithAlpha(0f);
+        dust.Blend = BlendMode.Transparent;
+    }
+
+    /// <summary>The flash, the fire and the bang, moved to each building as it falls and restarted there.</summary>
+    private static GameObject Blast(World world)
+    {
+        var blast = new GameObject(world, BlastName);
+        blast.SetActive(false);
+        var fire = blast.AddComponent<ParticleSystem>();
+        fire.Loop = false;
+        fire.Duration = 1f;
+        fire.EmissionRate = 0f;
+        fire.Bursts.Add(new ParticleBurst(0f, 60));
+        fire.Shape = ParticleShape.Sphere;
+        fire.ShapeRadius = 3f;
+        fire.StartLifetimeMin = 0.6f;
+        fire.StartLifetimeMax = 1.2f;
+        fire.StartSpeedMin = 6f;
+        fire.StartSpeedMax = 14f;
+        fire.StartSizeMin = 1.5f;
+        fire.StartSizeMax = 3f;
+        fire.Drag = 2f;
+        fire.StartColor = Color.Hex("#FFD36A");
+        fire.EndColor = Color.Hex("#C2401A").WithAlpha(0f);
+        var bang = blast.AddComponent<AudioSource>();
+        bang.Clip = AudioSynth.Explosion;
+        bang.SpatialBlend = 1f;
+        return blast;
+    }
+}
