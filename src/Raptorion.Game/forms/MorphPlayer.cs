@@ -32,6 +32,8 @@ public sealed class MorphPlayer : Component
     private float _time;
     private int _character;
     private bool _burst;
+    // The direction is read once, on the first frame: the animator moves on to other states meanwhile.
+    private bool? _backwards;
 
     private readonly record struct Part(Transform Transform, Vector3 Scale, Quaternion Rotation, Vector3 Position, float Stagger);
 
@@ -45,6 +47,7 @@ public sealed class MorphPlayer : Component
     {
         _time = 0f;
         _burst = false;
+        _backwards = null;
         _character = Math.Max(0, Array.FindIndex(looks, l => l is { ActiveSelf: true }));
         for (int c = 0; c < shells.Length; c++) shells[c]?.SetActive(c == _character);
         Pose(0f);
@@ -74,7 +77,7 @@ public sealed class MorphPlayer : Component
 
     private void Pose(float p)
     {
-        bool backwards = states is not null && states.IsInState(Backwards);
+        bool backwards = _backwards ??= states is not null && states.IsInState(Backwards);
         var look = _character < _lookParts.Length ? _lookParts[_character] : [];
         var shell = _character < _shellParts.Length ? _shellParts[_character] : [];
         Fold(backwards ? shell : look, Math.Clamp(p / Flash, 0f, 1f));

@@ -19,9 +19,9 @@ public sealed partial class levelmanager
     private const string Forward = "rt";
     private const string Back = "rt1";
 
-    [NamedOperations(nameof(Transformation.Operation), nameof(Begin))]
-    [NamedOperations(nameof(Transformation.Completion), nameof(Complete))]
-    internal static readonly Transformation[] transformations =
+    [NamedOperations(nameof(FormSwitch.Operation), nameof(Begin))]
+    [NamedOperations(nameof(FormSwitch.Completion), nameof(Complete))]
+    internal static readonly FormSwitch[] transformations =
     [
         new("RobotoTiger", Robot, Dino, Morph: 0, MommyState: Forward, Completion: "rt", Delay: 5f, Vehicle: Hide),
         new("TigertoRobot", Dino, Robot, Morph: 1, MommyState: Back, Completion: "tr", Delay: 5f, Vehicle: ShowAndForget),
@@ -71,14 +71,14 @@ public sealed partial class levelmanager
         new("TanktoMonsterTruck", Tank, MonsterTruck),
     ];
 
-    private static readonly Dictionary<string, Transformation> ByOperation =
+    private static readonly Dictionary<string, FormSwitch> ByOperation =
         transformations.ToDictionary(t => t.Operation, StringComparer.Ordinal);
 
     /// <summary>Every transformation, in the order of its operations.</summary>
-    public static IReadOnlyList<Transformation> Transformations => transformations;
+    public static IReadOnlyList<FormSwitch> Transformations => transformations;
 
     /// <summary>The transformation run by the operation of that name, or null.</summary>
-    public static Transformation? TransformationNamed(string operation) => ByOperation.GetValueOrDefault(operation);
+    public static FormSwitch? TransformationNamed(string operation) => ByOperation.GetValueOrDefault(operation);
 
     // Timed transformations started and not yet completed.
     private int _morphing;
@@ -93,7 +93,7 @@ public sealed partial class levelmanager
     public int ActiveSlot => !TimedTransformationRunning && currentplayer is { ActiveSelf: true } ? Array.IndexOf(players, currentplayer) : -1;
 
     /// <summary>Runs a transformation from its source form, which it takes to be the active one.</summary>
-    public void Begin(Transformation t)
+    public void Begin(FormSwitch t)
     {
         int from = (int)t.From, to = (int)t.To;
         controls[from]?.SetActive(false);
@@ -115,7 +115,7 @@ public sealed partial class levelmanager
         var morph = Trans[MorphOf(t)];
         PutOn(morph, players[from], 0f);
         morph?.SetActive(true);
-        if (StateOf(t) is { } state) (MorphOf(t) == Transformation.MommyMorph ? toytrans1 : toytrans)?.Play(state);
+        if (StateOf(t) is { } state) (MorphOf(t) == FormSwitch.MommyMorph ? toytrans1 : toytrans)?.Play(state);
         PutOn(players[to], players[from], t.Lift);
         cameras[from]?.SetActive(false);
         TouchVehicle(t.Vehicle);
@@ -124,7 +124,7 @@ public sealed partial class levelmanager
     }
 
     /// <summary>Ends a timed transformation: the new form takes over, unless the mission has ended meanwhile.</summary>
-    public void Complete(Transformation t)
+    public void Complete(FormSwitch t)
     {
         int to = (int)t.To;
         _morphing = Math.Max(0, _morphing - 1);
@@ -139,9 +139,9 @@ public sealed partial class levelmanager
     }
 
     // The mommy dino's way in and out reads mommychk again at its completion, so it must not change meanwhile.
-    private int MorphOf(Transformation t) => mommychk && t.MommyState is not null ? Transformation.MommyMorph : t.Morph;
+    private int MorphOf(FormSwitch t) => mommychk && t.MommyState is not null ? FormSwitch.MommyMorph : t.Morph;
 
-    private string? StateOf(Transformation t) => mommychk && t.MommyState is not null ? t.MommyState : t.State;
+    private string? StateOf(FormSwitch t) => mommychk && t.MommyState is not null ? t.MommyState : t.State;
 
     /// <summary>Puts <paramref name="form"/> where <paramref name="on"/> stands, raised by <paramref name="lift"/>.</summary>
     private void PutOn(GameObject? form, GameObject? on, float lift)

@@ -82,3 +82,56 @@ public class FormBarTests
         Assert.True(run.Level.controls[(int)HeroForm.Toy]!.ActiveInHierarchy);
     }
 }
+
+public class ParkedVehicleTests
+{
+    public static TheoryData<string, HeroForm, Key> Vehicles() => new()
+    {
+        { "Helicopter", HeroForm.Helicopter, Key.Six },
+        { "MonsterTruck", HeroForm.MonsterTruck, Key.Seven },
+        { "Tank", HeroForm.Tank, Key.Eight },
+    };
+
+    [Theory]
+    [MemberData(nameof(Vehicles))]
+    public void The_robot_walks_up_to_a_parked_vehicle_takes_it_over_with_its_button_and_leaves_it(string tag, HeroForm form, Key _)
+    {
+        var run = GameplayRun.Open(FormStage.RobotMission, walk: false);
+        run.Pilot.Enabled = false;
+        run.Host.StepFrames(3);
+        run.Press(Key.Enter);
+        var level = run.Level;
+        var parked = level.currentlevelz!.GetComponentsInChildren<Engine.Physics.BoxCollider>()
+            .Select(c => c.GameObject).First(o => o.CompareTag(tag));
+        var robot = level.players[0]!;
+        var button = level.controls[0]!.GetComponentsInChildren<Engine.Interface.Button>(includeInactive: true)
+            .Single(b => b.GameObject.Name == "vehiclechange" + ((int)form - (int)HeroForm.Helicopter));
+        Assert.False(button.GameObject.ActiveSelf);
+
+        // Walk up to it from the street's middle.
+        var toward = parked.Transform.Position - robot.Transform.Position;
+        toward.Y = 0f;
+        robot.Transform.Position = parked.Transform.Position - System.Numerics.Vector3.Normalize(toward) * 6f;
+        var walker = robot.GetComponent<Engine.Physics.Controllers.CharacterController>()!;
+        for (int i = 0; i < 150 && !button.GameObject.ActiveSelf; i++)
+        {
+            walker.Move(System.Numerics.Vector3.Normalize(toward) * 0.05f);
+            run.Host.Step();
+        }
+        Assert.True(button.GameObject.ActiveSelf, $"no button by the parked {tag}");
+        Assert.Same(parked, level.objecttooff);
+
+        run.Press(Key.E);
+        run.Host.StepFrames(2);
+        Assert.Same(level.players[(int)form], level.currentplayer);
+        Assert.False(parked.ActiveSelf);
+
+        run.Press(Key.One);
+        run.Host.StepFrames(2);
+        Assert.Same(robot, level.currentplayer);
+        Assert.True(robot.ActiveSelf);
+        // Back where it was parked, and the robot beside it is touching it again.
+        Assert.True(parked.ActiveSelf);
+        Assert.Same(parked, level.objecttooff);
+    }
+}

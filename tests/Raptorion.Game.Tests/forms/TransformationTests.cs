@@ -10,7 +10,7 @@ namespace Raptorion.Game.Tests.Forms;
 
 public class TransformationTests
 {
-    private const int None_ = Transformation.NoMorph;
+    private const int None_ = FormSwitch.NoMorph;
 
     /// <summary>Operation, from, to, transformation object, vertical offset, completion, delay, parked vehicle.</summary>
     public static TheoryData<string, HeroForm, HeroForm, int, float, string?, float, VehicleTouch> All() => new()

@@ -20,7 +20,13 @@ public static class GameplayResources
         for (int i = 0; i < CharacterTable.CharacterCount; i++)
         {
             int character = i;
-            resources.Register(levelmanager.CarBodyPath + i.ToString(CultureInfo.InvariantCulture), world => HeroModels.BuildCarBody(world, character));
+            // The body's wings spread while the flying car is shown (its wings component switches them).
+            resources.Register(levelmanager.CarBodyPath + i.ToString(CultureInfo.InvariantCulture), world =>
+            {
+                var body = HeroModels.BuildCarBody(world, character);
+                HeroAnimations.Animate(body, HeroAnimations.Wings());
+                return body;
+            });
         }
         for (int i = 0; i < levelmanager.TransPaths.Length; i++)
         {

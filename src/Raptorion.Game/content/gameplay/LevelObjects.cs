@@ -29,6 +29,7 @@ public static class LevelObjects
             coin.Transform.LocalPosition = position;
         }
         if (Array.IndexOf(WithFailVolume, level) >= 0) AddFailVolume(world, root, content.Layout, level);
+        Forms.ParkedVehicles.AddTo(world, root, content, level);
         return root;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raptorion.Engine.Animation;
 using Raptorion.Engine.Audio;
 using Raptorion.Engine.Core;
+using Raptorion.Engine.Mathematics;
 using Raptorion.Engine.Rendering;
 using Raptorion.Game.Frontend.Shop;
 using Raptorion.Game.Forms;
@@ -34,7 +35,12 @@ public static class TransformationObjects
         var (from, to, toy) = Morphs[entry];
         var morph = new GameObject("morph", root);
         var states = morph.AddComponent<Animator>();
-        states.Controller = MorphStates();
+        states.Controller = MorphStates(Seconds(entry));
+        var steps = morph.AddComponent<transformation>();
+        steps.p1 = Halo(morph);
+        steps.p2 = Glow(morph);
+        steps.anim = morph;
+        steps.s1 = steps.p1;
 
         int characters = CharacterTable.CharacterCount;
         var shells = new GameObject?[characters];
@@ -74,34 +80,70 @@ public static class TransformationObjects
     /// <summary>The morph's length: the robot-and-car ones take 4 seconds, the dino and toy ones 5.</summary>
     public static float Seconds(int entry) => entry is 2 or 3 ? 4f : 5f;
 
-    /// <summary>The toy transformations play "rt" (into the toy) and "rt1" (back); the others stay in "rt".</summary>
-    private static AnimatorController MorphStates()
+    /// <summary>
+    /// The toy transformations play "rt" (into the toy) and "rt1" (back); the others stay in "rt". Either starts the
+    /// two-step morph of <see cref="transformation"/>, which a second later moves on to "animal".
+    /// </summary>
+    private static AnimatorController MorphStates(float seconds)
     {
         var states = new AnimatorController("morph");
-        states.AddLayer("Base").AddState(Forward).AddState(Back);
+        states.AddLayer("Base")
+            .AddState(Forward, Steps(Forward, seconds))
+            .AddState(Back, Steps(Back, seconds))
+            .AddState(transformation.Animal, new AnimationClip(transformation.Animal, seconds, loop: false,
+                [new ClipTrack("halo", t => new PartPose(LocalRotation: Rotations.FromEuler(0f, 540f * t, 0f)))]));
         return states;
+    }
+
+    private static AnimationClip Steps(string name, float seconds) =>
+        new(name, seconds, loop: false, events: [new AnimationEvent(0.01f, nameof(transformation.newtransform))]);
+
+    // A ring of glowing studs round the hero's feet: the first step.
+    private static GameObject Halo(GameObject morph)
+    {
+        var halo = new GameObject("halo", morph);
+        const int studs = 16;
+        for (int i = 0; i < studs; i++)
+        {
+            float a = i * 2f * MathF.PI / studs;
+            var stud = new GameObject("stud" + i, halo);
+            stud.Transform.LocalPosition = new Vector3(MathF.Sin(a) * 1.6f, 0.08f, MathF.Cos(a) * 1.6f);
+            stud.Transform.LocalRotation = Rotations.FromEuler(0f, a * 180f / MathF.PI, 0f);
+            stud.Transform.LocalScale = new Vector3(0.25f, 0.08f, 0.25f);
+            var look = stud.AddComponent<MeshRenderer>();
+            look.Mesh = Primitives.Cube;
+            look.Material = Palette.Glow;
+        }
+        halo.SetActive(false);
+        return halo;
+    }
+
+    // Sparkles rising round the hero: the second step.
+    private static GameObject Glow(GameObject morph)
+    {
+        var glow = new GameObject("glow", morph);
+        var rising = glow.AddComponent<ParticleSystem>();
+        rising.EmissionRate = 40f;
+        rising.Shape = ParticleShape.Sphere;
+        rising.ShapeRadius = 1.4f;
+        rising.EmitDirection = Vector3.UnitY;
+        rising.StartSpeedMin = 1f;
+        rising.StartSpeedMax = 2.5f;
+        rising.StartSizeMin = 0.08f;
+        rising.StartSizeMax = 0.18f;
+        rising.StartColor = new Color(0.55f, 0.85f, 1f);
+        rising.EndColor = new Color(1f, 1f, 1f, 0f);
+        glow.SetActive(false);
+        return glow;
     }
 
     private static ParticleSystem Sparks(GameObject root)
     {
-        var holder = new GameObject("sparks", root);
-        holder.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
-        var sparks = holder.AddComponent<ParticleSystem>();
+        var sparks = Forms.Bursts.Build(root, "sparks", new Vector3(0f, 1.3f, 0f),
+            new Forms.BurstLook(90, 0.6f, 4f, 9f, 0.12f, 0.3f, new Color(1f, 0.9f, 0.45f), new Color(0.3f, 0.6f, 1f, 0f)));
         sparks.PlayOnAwake = false;
-        sparks.Loop = false;
-        sparks.Duration = 0.6f;
-        sparks.EmissionRate = 0f;
-        sparks.Bursts.Add(new ParticleBurst(0f, 90));
-        sparks.Shape = ParticleShape.Sphere;
-        sparks.ShapeRadius = 0.6f;
-        sparks.StartSpeedMin = 4f;
-        sparks.StartSpeedMax = 9f;
         sparks.StartLifetimeMin = 0.5f;
         sparks.StartLifetimeMax = 1.1f;
-        sparks.StartSizeMin = 0.12f;
-        sparks.StartSizeMax = 0.3f;
-        sparks.StartColor = new Color(1f, 0.9f, 0.45f);
-        sparks.EndColor = new Color(0.3f, 0.6f, 1f, 0f);
         sparks.Drag = 1.5f;
         sparks.GravityModifier = 0.6f;
         return sparks;

@@ -23,12 +23,12 @@ public enum VehicleTouch
 /// <param name="Morph">The entry of the level manager's transformation objects shown meanwhile, or <see cref="NoMorph"/>.</param>
 /// <param name="State">The animator state the morph plays, if it plays one.</param>
 /// <param name="MommyState">When set, the mommy dino plays this state on transformation object <see cref="MommyMorph"/> instead.</param>
-public sealed record Transformation(
+public sealed record FormSwitch(
     string Operation,
     HeroForm From,
     HeroForm To,
     float Lift = 0f,
-    int Morph = Transformation.NoMorph,
+    int Morph = FormSwitch.NoMorph,
     string? State = null,
     string? MommyState = null,
     string? Completion = null,
