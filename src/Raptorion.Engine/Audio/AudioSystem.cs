@@ -42,7 +42,12 @@ public sealed class AudioSystem : IWorldSystem
     internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) =>
         _voices.Add(new AudioVoice(this, source, clip, volumeScale, oneShot: true, _world.Time.FrameCount));
 
-    internal void StopAll(AudioSource source) => _voices.RemoveAll(v => v.Source == source);
+    // A loop, not a filter with a lambda: sources are stopped whenever their object switches off.
+    internal void StopAll(AudioSource source)
+    {
+        for (int i = _voices.Count - 1; i >= 0; i--)
+            if (_voices[i].Source == source) _voices.RemoveAt(i);
+    }
 
     internal AudioVoice? MainVoice(AudioSource source)
     {

@@ -183,7 +183,7 @@ public sealed class InputSystem : IWorldSystem
         Array.Copy(_mouse, _mouseBefore, _mouse.Length);
         Array.Copy(_pad, _padBefore, _pad.Length);
         _virtualBefore.Clear();
-        _virtualBefore.UnionWith(_virtualHeld);
+        foreach (var name in _virtualHeld) _virtualBefore.Add(name);
         for (int i = 1; i < _keys.Length; i++) _keys[i] = Devices.Down((Key)i);
         foreach (var b in MouseButtons) _mouse[(int)b] = Devices.Down(b);
         foreach (var b in PadButtons) _pad[(int)b] = Devices.Down(b);

@@ -31,9 +31,10 @@ public sealed class VirtualInput
 
     internal void CopyHeld(HashSet<string> into)
     {
+        // Loops over the sets themselves: a union through the enumerable interface boxes an enumerator each frame.
         into.Clear();
-        into.UnionWith(_held);
-        into.UnionWith(_taps);
+        foreach (var name in _held) into.Add(name);
+        foreach (var name in _taps) into.Add(name);
     }
 
     internal void EndFrame(HashSet<string> tapsSeen) => _taps.ExceptWith(tapsSeen);

@@ -42,7 +42,8 @@ internal sealed class DelayedCalls
         // Resolve first: a bad name is the caller's error and must surface here, not when the call comes due.
         var method = Resolve(owner.GetType(), methodName);
         if (owner.IsDestroyed) return;
-        var call = _spare.TryPop(out var spare) ? spare : new DelayedCall();
+        if (_spare.Count == 0) MakeSpares();
+        var call = _spare.Pop();
         call.Owner = owner;
         call.MethodName = methodName;
         call.Method = method;
@@ -106,6 +107,15 @@ internal sealed class DelayedCalls
         _heldBack.Clear();
         DropCancelled();
     }
+
+    // Made a batch at a time: a burst of new calls (a shooter asking for a shot every frame) then costs one
+    // allocating frame in many rather than every frame until the first calls come back.
+    private void MakeSpares()
+    {
+        for (int i = 0; i < SpareBatch; i++) _spare.Push(new DelayedCall());
+    }
+
+    private const int SpareBatch = 64;
 
     // Only for a call out of the queue and out of its owner's list.
     private void Recycle(DelayedCall call)

@@ -1,5 +1,7 @@
 using Raptorion.Engine.Core;
+using Raptorion.Game.Combat;
 using Raptorion.Game.Combat.Flight;
+using Raptorion.Game.Content.Gameplay;
 using Raptorion.Game.Frontend.Story;
 using Raptorion.Game.WorldObjects;
 using Raptorion.Kits;
@@ -56,6 +58,9 @@ public sealed class MissionAutopilot : Component
         _started = level;
     }
 
+    /// <summary>Below this many hit points the walker goes for a health pack it can see.</summary>
+    public const int HealBelow = 1800;
+
     // The walker and the pilot stay with the autopilot across scenes; each scene's city tells the walker the
     // streets. Whichever suits the hero's form holds the stick, the other lets go of it.
     private void EnsureWalker()
@@ -66,5 +71,7 @@ public sealed class MissionAutopilot : Component
         var pilot = GetComponent<ScriptedPilot>() ?? GameObject.AddComponent<ScriptedPilot>();
         walker.Enabled = !flies;
         pilot.Enabled = flies;
+        walker.FightTag = EnemySoldier.EnemyTag;
+        walker.NeedsHealing = DamageManager.playerHP < HealBelow;
     }
 }

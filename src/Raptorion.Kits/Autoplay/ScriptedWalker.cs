@@ -8,8 +8,10 @@ namespace Raptorion.Kits;
 /// <summary>
 /// Plays the hero for tests and the attract mode: each frame it holds the virtual "Horizontal" and "Vertical"
 /// axes so that whatever walks the active hero (tagged "Player") heads along the street route to the nearest
-/// active object tagged "coin", and picks the next coin once that one is taken. It knows nothing of the game:
-/// only tags, the main camera, a route map and the input's axes.
+/// active object tagged "coin", and picks the next coin once that one is taken. Given a tag to fight, a hero that
+/// carries a launcher turns on the nearest such lock-on target in reach, walks up to it and holds the fire button
+/// until it is gone; told that the hero needs healing, it goes for a health pickup nearby first. It knows nothing
+/// of the game: only tags, the main camera, a route map, lock-on targets and the input's axes and buttons.
 /// </summary>
 public sealed class ScriptedWalker : Component
 {
@@ -38,6 +40,31 @@ public sealed class ScriptedWalker : Component
     public string TargetTag { get; set; } = "coin";
     public string HeroTag { get; set; } = "Player";
 
+    /// <summary>Lock-on targets with this tag are fought when in reach; none fights nothing.</summary>
+    public string? FightTag { get; set; }
+
+    /// <summary>The button that fires the hero's guns.</summary>
+    public string FireButton { get; set; } = "Fire1";
+
+    /// <summary>Flat distance within which a target is fought.</summary>
+    public float FightReach { get; set; } = 45f;
+
+    /// <summary>It closes in to this distance and then stands and shoots.</summary>
+    public float FightDistance { get; set; } = 9f;
+
+    /// <summary>Set by whoever knows the hero's health: while true, a health pickup in reach comes before coins.</summary>
+    public bool NeedsHealing { get; set; }
+
+    public string HealthTag { get; set; } = "health";
+    public float HealthReach { get; set; } = 60f;
+
+    /// <summary>The target being fought this frame, if any.</summary>
+    public Transform? Foe { get; private set; }
+
+    private bool _armed;
+    private bool _firing;
+    private bool _wasHealing;
+
     /// <summary>Plans the way to a coin; with none the walker heads straight for it.</summary>
     public IRouteMap? Routes { get; set; }
 
@@ -60,9 +87,25 @@ public sealed class ScriptedWalker : Component
         }
         if (hero != _hero) Forget(hero);
 
-        // A taken coin sends it to the next at once; with no coin about it looks again now and then.
+        Foe = _armed && FightTag is not null ? NearestFoe(hero.Position) : null;
+        Fire(Foe is not null);
+        if (Foe is not null)
+        {
+            Vector3 toFoe = WalkPlan.Flat(Foe.Position - hero.Position);
+            float distance = toFoe.Length();
+            // Close in, then stand: the hero keeps facing the way it last walked, toward the foe.
+            var (fh, fv) = distance > FightDistance ? WalkerAxes.For(toFoe / distance, Camera.Main(World)?.Transform.Forward) : (0f, 0f);
+            Hold(fh, fv);
+            Plan = null;
+            return;
+        }
+
+        // A taken coin sends it to the next at once; with no coin about it looks again now and then; needing
+        // healing (or no longer needing it) chooses afresh.
         _sinceCheck += Time.DeltaTime;
-        if (!IsLive(_target) && (_target is not null || _sinceCheck >= CheckInterval))
+        bool healingChanged = NeedsHealing != _wasHealing;
+        _wasHealing = NeedsHealing;
+        if (healingChanged || (!IsLive(_target) && (_target is not null || _sinceCheck >= CheckInterval)))
         {
             _sinceCheck = 0f;
             ChooseTarget(hero.Position);
@@ -81,7 +124,36 @@ public sealed class ScriptedWalker : Component
         Hold(h, v);
     }
 
-    protected override void OnDisable() => Hold(0f, 0f);
+    protected override void OnDisable()
+    {
+        Hold(0f, 0f);
+        Fire(false);
+    }
+
+    // The nearest switched-on lock-on target with the fight tag in reach.
+    private Transform? NearestFoe(Vector3 from)
+    {
+        Transform? best = null;
+        float bestDistance = FightReach * FightReach;
+        var targets = LockOnTarget.All(World);
+        for (int i = 0; i < targets.Count; i++)
+        {
+            var target = targets[i];
+            if (!target.GameObject.CompareTag(FightTag!)) continue;
+            float d = WalkPlan.Flat(target.Transform.Position - from).LengthSquared();
+            if (d >= bestDistance) continue;
+            bestDistance = d;
+            best = target.Transform;
+        }
+        return best;
+    }
+
+    private void Fire(bool on)
+    {
+        if (on == _firing) return;
+        _firing = on;
+        InputSystem.For(World).Virtual.SetButton(FireButton, on);
+    }
 
     /// <summary>
     /// Searching the scene by tag walks every object: the hero is looked for at once when it goes (a change of
@@ -103,6 +175,8 @@ public sealed class ScriptedWalker : Component
     private void Forget(Transform hero)
     {
         _hero = hero;
+        // Only a hero with a gun fights; the others walk on past.
+        _armed = hero.GameObject.GetComponentInChildren<Launcher>(includeInactive: true) is not null;
         Plan = null;
         _progressFrom = hero.Position;
         _sinceProgress = 0f;
@@ -112,19 +186,26 @@ public sealed class ScriptedWalker : Component
     private void ChooseTarget(Vector3 from)
     {
         _target = null;
-        float best = float.PositiveInfinity;
-        World.FindGameObjectsWithTag(TargetTag, _candidates);
+        if (NeedsHealing) _target = Nearest(HealthTag, from, HealthReach * HealthReach);
+        _target ??= Nearest(TargetTag, from, float.PositiveInfinity);
+        Plan = null;
+    }
+
+    private GameObject? Nearest(string tag, Vector3 from, float best)
+    {
+        GameObject? nearest = null;
+        World.FindGameObjectsWithTag(tag, _candidates);
         foreach (var candidate in _candidates)
         {
             float d = WalkPlan.Flat(candidate.Transform.Position - from).LengthSquared();
             if (d < best)
             {
                 best = d;
-                _target = candidate;
+                nearest = candidate;
             }
         }
         _candidates.Clear();
-        Plan = null;
+        return nearest;
     }
 
     private void PlanTo(Vector3 from)

@@ -218,6 +218,8 @@ public sealed class LifecycleOrderTests
             var child = new GameObject("child", root);
             new GameObject("grandchild", child);
             counter = child.AddComponent<EnableCounter>();
+            // A source is stopped with its object: that is part of every switch off too.
+            child.AddComponent<Engine.Audio.AudioSource>();
         });
         _host.Step(0.02f);
         for (int i = 0; i < 10; i++) root.SetActive(i % 2 == 1);

@@ -101,4 +101,19 @@ public sealed class InputMappingTests
         _host.Step();
         Assert.Equal(0f, Input.GetAxis("Mouse X"));
     }
+
+    [Fact]
+    public void An_on_screen_button_held_down_reads_as_held_every_frame_without_allocating()
+    {
+        Input.Virtual.SetButton("Fire1", true);
+        for (int i = 0; i < 10; i++)
+        {
+            _host.Step();
+            Assert.True(Input.GetButton("Fire1"));
+        }
+        var bytes = _host.StepFramesCountingAllocations(100);
+        Assert.True(Input.GetButton("Fire1"));
+        Assert.False(Input.GetButtonDown("Fire1"));
+        Assert.True(bytes.Count(b => b > 0) <= 5, $"{bytes.Count(b => b > 0)} of 100 frames allocated");
+    }
 }

@@ -132,4 +132,78 @@ public sealed class ScriptedWalkerTests
 
         Assert.True(host.RunUntil(() => taker.Taken.Count == 1, maxSeconds: 10f));
     }
+
+    /// <summary>A foe the walker may fight: a lock-on target tagged "Enemy" at <paramref name="at"/>.</summary>
+    private static GameObject Foe(HeadlessHost host, Vector3 at)
+    {
+        var foe = new GameObject(host.World, "foe") { Tag = "Enemy" };
+        foe.Transform.Position = at;
+        foe.AddComponent<LockOnTarget>();
+        return foe;
+    }
+
+    private static void GiveGun(GameObject hero)
+    {
+        var gun = new GameObject("gun", hero);
+        gun.AddComponent<Launcher>();
+        gun.SetActive(false);
+    }
+
+    [Fact]
+    public void An_armed_hero_turns_on_a_foe_in_reach_closes_in_and_holds_fire_until_it_is_gone()
+    {
+        var (host, hero, walker) = Scene(0f, new Vector3(0f, 0.5f, -30f));
+        GiveGun(hero);
+        walker.FightTag = "Enemy";
+        var foe = Foe(host, new Vector3(0f, 0f, 30f));
+        var input = InputSystem.For(host.World);
+        host.RunFor(0.5f);
+        Assert.Same(foe.Transform, walker.Foe);
+        Assert.True(input.GetButton("Fire1"));
+        host.RunFor(10f);
+        float distance = Vector3.Distance(hero.Transform.Position, foe.Transform.Position);
+        Assert.InRange(distance, walker.FightDistance - 0.5f, walker.FightDistance + 0.5f);
+        Assert.Equal((0f, 0f), walker.Axes);
+
+        foe.SetActive(false);
+        host.RunFor(0.2f);
+        Assert.Null(walker.Foe);
+        Assert.False(input.GetButton("Fire1"));
+        Assert.True(walker.Axes.Vertical < 0f, "it did not go back to the coin behind it");
+    }
+
+    [Fact]
+    public void A_foe_out_of_reach_or_a_hero_without_a_gun_leaves_the_walker_on_its_coins()
+    {
+        var (host, hero, walker) = Scene(0f, new Vector3(0f, 0.5f, -30f));
+        walker.FightTag = "Enemy";
+        Foe(host, new Vector3(0f, 0f, 20f));
+        host.RunFor(0.5f);
+        Assert.Null(walker.Foe);
+        Assert.False(InputSystem.For(host.World).GetButton("Fire1"));
+
+        var (farHost, farHero, farWalker) = Scene(0f, new Vector3(0f, 0.5f, -30f));
+        GiveGun(farHero);
+        farWalker.FightTag = "Enemy";
+        Foe(farHost, new Vector3(0f, 0f, farWalker.FightReach + 5f));
+        farHost.RunFor(0.5f);
+        Assert.Null(farWalker.Foe);
+        Assert.True(farWalker.Axes.Vertical < 0f);
+    }
+
+    [Fact]
+    public void Needing_healing_sends_it_to_a_health_pickup_in_reach_before_the_nearer_coin()
+    {
+        var (host, hero, walker) = Scene(0f, new Vector3(0f, 0.5f, 5f));
+        var pack = new GameObject(host.World, "pack") { Tag = "health" };
+        pack.Transform.Position = new Vector3(0f, 0.5f, -20f);
+        host.RunFor(0.3f);
+        Assert.Equal("coin 0", walker.Target!.Name);
+        walker.NeedsHealing = true;
+        host.RunFor(0.1f);
+        Assert.Same(pack, walker.Target);
+        walker.NeedsHealing = false;
+        host.RunFor(0.1f);
+        Assert.Equal("coin 0", walker.Target!.Name);
+    }
 }

@@ -57,6 +57,8 @@ public sealed class DamageManager : Component
     // Set by the death handling and cleared when the object comes back: a second hit in the step that killed it,
     // or a blast reaching an object already switched off, must neither kill it again nor pay again.
     private bool _dead;
+    private AudioSource? _voice;
+    private bool _voiceLooked;
 
     private bool IsHero => CompareTag(HeroTag);
 
@@ -78,7 +80,7 @@ public sealed class DamageManager : Component
         // Once the mission is decided (the victory dance included) the hero can no longer be hurt.
         if (IsHero && levelmanager.instance is { } level && level.outcome != MissionOutcome.Undecided) return;
 
-        if (HitSound.Length > 0) AudioSource.PlayClipAtPoint(World, HitSound[Random.Range(0, HitSound.Length)], Transform.Position);
+        if (HitSound.Length > 0) PlayHit(HitSound[Random.Range(0, HitSound.Length)]);
 
         int current;
         if (IsHero)
@@ -102,6 +104,20 @@ public sealed class DamageManager : Component
         if (current > 0) return;
         GetComponent<FlightOnDead>()?.OnDead(killer);
         Dead();
+    }
+
+    // An audio source of the object's own plays at its position and costs nothing per hit; without one a
+    // passing source is made for the sound.
+    private void PlayHit(AudioClip? clip)
+    {
+        if (clip is null) return;
+        if (_voice is null && !_voiceLooked)
+        {
+            _voice = GetComponent<AudioSource>();
+            _voiceLooked = true;
+        }
+        if (_voice is { IsActiveAndEnabled: true }) _voice.PlayOneShot(clip);
+        else AudioSource.PlayClipAtPoint(World, clip, Transform.Position);
     }
 
     /// <summary>The death handling: the effect, then what the object's tag asks for.</summary>

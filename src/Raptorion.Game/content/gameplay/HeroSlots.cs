@@ -59,8 +59,8 @@ public static class HeroSlots
                 level.flycarparent = anchor.Transform;
             }
             if (form is HeroForm.Robot or HeroForm.Dino or HeroForm.Toy) MakeWalker(obj, form, hud);
-            HeroCombat.Arm(obj, hud);
             level.controls[slot] = hud.ControlPanel(form);
+            HeroCombat.Arm(obj, form, hud, level.controls[slot]);
             level.cameras[slot] = FlyingForms.Flies(form) ? FlyingForms.Build(obj, form, level.controls[slot]!, camerasRoot, hud) : CameraRig(camerasRoot, form, obj);
         }
         Driving.GroundVehicles.Build(level, hud);

@@ -30,6 +30,7 @@ public static class LevelObjects
         }
         if (Array.IndexOf(WithFailVolume, level) >= 0) AddFailVolume(world, root, content.Layout, level);
         Forms.ParkedVehicles.AddTo(world, root, content, level);
+        MissionEnemies.Place(world, content, root);
         return root;
     }
 

@@ -1,14 +1,82 @@
+using System.Numerics;
+using Raptorion.Engine.Audio;
 using Raptorion.Engine.Core;
+using Raptorion.Engine.Input;
+using Raptorion.Engine.Interface;
 using Raptorion.Game.Combat;
+using Raptorion.Kits;
+using static Raptorion.Game.Content.Ui.UiKit;
 
 namespace Raptorion.Game.Content.Gameplay;
 
-/// <summary>What every hero form carries to fight: hit points drawn on the shared health bar.</summary>
+/// <summary>
+/// What every hero form carries to fight: hit points on the shared health bar and a point enemies aim at. The
+/// robot also carries its weapon set (a rapid blaster and homing rockets, switched in turn) with its fire
+/// buttons on its control panel.
+/// </summary>
 public static class HeroCombat
 {
-    public static void Arm(GameObject form, GameplayHud hud)
+    public static readonly string[] HeroTargets = [EnemySoldier.EnemyTag, DamageManager.TrafficTag];
+
+    /// <summary>Where on the robot the guns sit: chest high, a little ahead.</summary>
+    private static readonly Vector3 BlasterMount = new(0.55f, 2.1f, 0.8f);
+    private static readonly Vector3 RocketMount = new(-0.55f, 2.4f, 0.6f);
+
+    public static void Arm(GameObject form, HeroForm kind, GameplayHud hud, GameObject? controls)
     {
         var hp = form.AddComponent<DamageManager>();
         hp.healthbar = hud.HealthBar;
+        hp.HitSound = [AudioSynth.Hit];
+        EnemySoldier.Voice(form);
+        form.AddComponent<LockOnTarget>().AimOffset = new Vector3(0f, kind == HeroForm.Robot ? 1.6f : 1f, 0f);
+        if (kind == HeroForm.Robot && controls is not null) Robot(form, controls);
+    }
+
+    private static void Robot(GameObject robot, GameObject controls)
+    {
+        Gun(robot, "blaster", BlasterMount, CombatEffects.BlasterBolt, interval: 0.2f, CombatSounds.Blaster);
+        Gun(robot, "rockets", RocketMount, CombatEffects.Rocket, interval: 1.1f, CombatSounds.RocketLaunch);
+        var weapons = robot.AddComponent<WeaponController>();
+        weapons.TargetTag = HeroTargets;
+        var set = robot.AddComponent<weapons>();
+        set.firebuttons =
+        [
+            HoldButton(controls.Transform, "fire", "FIRE", new Vector2(250f, 0f), HeroTrigger.FireButton, Key.F),
+            TapButton(controls.Transform, "switch", "SWITCH", new Vector2(380f, 0f), HeroTrigger.SwitchButton, Key.R),
+        ];
+        robot.AddComponent<HeroTrigger>();
+    }
+
+    private static void Gun(GameObject robot, string name, Vector3 mount, Template shot, float interval, AudioClip sound)
+    {
+        var mountPoint = new GameObject(name, robot);
+        mountPoint.Transform.LocalPosition = mount;
+        var gun = mountPoint.AddComponent<Launcher>();
+        gun.Projectile = shot;
+        gun.FireInterval = interval;
+        gun.AimAtTargets = true;
+        gun.AimAngle = 25f;
+        gun.AimRange = 70f;
+        gun.GunSound = sound;
+        gun.MuzzleFlash = CombatEffects.MuzzleFlash(mountPoint.Transform, CombatEffects.HeroFlash);
+        mountPoint.AddComponent<AudioSource>().PlayOnAwake = false;
+    }
+
+    // An on-screen button that holds its input button down while pressed, as the key does.
+    private static GameObject? HoldButton(Transform panel, string name, string text, Vector2 at, string input, Key key)
+    {
+        var button = Button(panel, name, text, Right, at, new Vector2(120f, 50f), () => { }, key);
+        button.BoundKey = Key.None;
+        button.OnPress.AddListener(() => InputSystem.For(button.World).Virtual.SetButton(input, true));
+        button.OnRelease.AddListener(() => InputSystem.For(button.World).Virtual.SetButton(input, false));
+        return button.GameObject;
+    }
+
+    private static GameObject? TapButton(Transform panel, string name, string text, Vector2 at, string input, Key key)
+    {
+        var button = Button(panel, name, text, Right, at, new Vector2(120f, 50f), () => { }, key);
+        button.BoundKey = Key.None;
+        button.OnClick.AddListener(() => InputSystem.For(button.World).Virtual.Tap(input));
+        return button.GameObject;
     }
 }

@@ -1,0 +1,37 @@
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Input;
+
+namespace Raptorion.Game.Combat;
+
+/// <summary>
+/// The fire buttons of a hero form's weapon set: held fire while the fire button is down, and the next weapon on
+/// the switch button.
+/// </summary>
+public sealed class HeroTrigger : Component
+{
+    public const string FireButton = "Fire1";
+    public const string SwitchButton = "Fire3";
+
+    private WeaponController? _weapons;
+
+    protected override void Start()
+    {
+        _weapons = GetComponent<WeaponController>();
+    }
+
+    protected override void Update()
+    {
+        if (_weapons is null) return;
+        var input = InputSystem.For(World);
+        bool firing = input.GetButton(FireButton);
+        if (firing && !_weapons.shootchk) _weapons.WStart(true);
+        else if (!firing && _weapons.shootchk) _weapons.WExit(false);
+        if (input.GetButtonDown(SwitchButton)) _weapons.SwitchWeapon();
+    }
+
+    // Leaving the form (a transformation, the victory dance, death) lets go of the trigger.
+    protected override void OnDisable()
+    {
+        if (_weapons is { shootchk: true }) _weapons.WExit(false);
+    }
+}
