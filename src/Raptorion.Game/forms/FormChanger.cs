@@ -37,12 +37,27 @@ public sealed class FormChanger : Component
             _watching = level;
             _played = 0f;
         }
-        _played += Time.DeltaTime;
         var game = level.GetComponent<mygamemanager>();
-        if (_played < Delay || game is null || !FormMenu.Offered(level, game, choice)) return;
+        if (game is null) return;
+        // A toy panel stays up a moment (the game is stopped under it) before TRANSFORM is pressed.
+        if (level.tpanel1 is { ActiveSelf: true } || level.tpanel2 is { ActiveSelf: true })
+        {
+            _reading += Time.UnscaledDeltaTime;
+            if (_reading < PanelSeconds) return;
+            if (choice == FormChoice.Toy) game.robototoy1reward();
+            else game.robototoy2reward();
+            _done = level;
+            return;
+        }
+        _played += Time.DeltaTime;
+        if (_played < Delay || !FormMenu.Offered(level, game, choice)) return;
         FormMenu.Choose(level, game, choice);
-        if (choice == FormChoice.Toy) game.robototoy1reward();
-        if (choice == FormChoice.MommyDino) game.robototoy2reward();
-        _done = level;
+        _reading = 0f;
+        if (choice is not (FormChoice.Toy or FormChoice.MommyDino)) _done = level;
     }
+
+    /// <summary>How long, in real seconds, a toy panel stays up before its TRANSFORM is pressed.</summary>
+    public const float PanelSeconds = 1f;
+
+    private float _reading;
 }

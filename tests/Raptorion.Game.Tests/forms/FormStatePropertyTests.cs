@@ -5,7 +5,7 @@ using Raptorion.Game.Tests.Frontend;
 namespace Raptorion.Game.Tests.Forms;
 
 /// <summary>
-/// Random play of the form bar, the toy panels, pauses and mission ends: whatever is pressed, exactly one form
+/// Random play of the form bar, the toy panels, pauses, restarts and mission ends: whatever is pressed, exactly one form
 /// (with its own controls and camera) is on while no morph plays, none while one does, and once the mission is
 /// decided no form comes back.
 /// </summary>
@@ -23,6 +23,16 @@ public class FormStatePropertyTests
         var level = stage.Level;
         var game = stage.Game;
         stage.Stage.StartMission();
+
+        void Restart()
+        {
+            game.Restart();
+            stage.Stage.Host.Step();
+            stage.Stage.Host.Step();
+            level = stage.Level;
+            game = stage.Game;
+            stage.Stage.StartMission();
+        }
         int formsAfterEnd = int.MaxValue;
 
         void Check()
@@ -69,6 +79,11 @@ public class FormStatePropertyTests
                 game.Paused();
                 Wait((float)random.NextDouble() * 6f);
                 game.Resume();
+            }
+            else if (roll == 9 && random.Next(3) == 0)
+            {
+                Restart();
+                stage.AssertOnly(global::Raptorion.Game.Content.HeroForm.Robot);
             }
             Wait((float)random.NextDouble() * 6f);
         }

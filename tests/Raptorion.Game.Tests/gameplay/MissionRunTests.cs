@@ -53,6 +53,7 @@ public class MissionRunTests
     {
         { 4, FormChoice.Dino },
         { 9, FormChoice.Toy },
+        { 16, FormChoice.MommyDino },
         { 2, FormChoice.Robot },
     };
 
@@ -67,6 +68,8 @@ public class MissionRunTests
         Assert.NotNull(result);
         Assert.Equal(MissionOutcome.Success, result.Outcome);
         Assert.True(result.TimeTaken < row.TimeLimit, $"mission {mission} took {result.TimeTaken} s of {row.TimeLimit}");
-        Assert.Same(run.Level.players[(int)form], run.Level.currentplayer);
+        int slot = form == FormChoice.MommyDino ? (int)global::Raptorion.Game.Content.HeroForm.Dino : (int)form;
+        Assert.Same(run.Level.players[slot], run.Level.currentplayer);
+        Assert.Equal(form == FormChoice.MommyDino, run.Level.mommychk);
     }
 }
