@@ -64,7 +64,7 @@ internal sealed class BareReplay(SceneRenderer renderer)
                     continue;
                 default:
                     var shader = draw.Shader!;
-                    if (_scened.Add(shader)) shader.SetScene(pass.Settings, pass.Sun);
+                    if (_scened.Add(shader)) shader.SetScene(pass.Settings, pass.Sun, pass.Fog);
                     if (!ReferenceEquals(shader, boundShader) || !ReferenceEquals(draw.Material, boundMaterial))
                         shader.SetMaterial(draw.Material!, renderer.Textures, _white);
                     boundShader = shader;

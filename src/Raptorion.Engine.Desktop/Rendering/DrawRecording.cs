@@ -27,8 +27,9 @@ internal sealed class RecordedFrame
 
 /// <summary>One camera: where it draws, how it clears, its matrices (Raylib's layout) and the scene's light for each shader.</summary>
 internal sealed class RecordedPass(RenderTexture2D? target, Raylib_cs.Color? clear, Matrix4x4 projection, Matrix4x4 view,
-    Engine.Rendering.RenderSettings settings, Engine.Rendering.Light? sun)
+    Engine.Rendering.RenderSettings settings, Engine.Rendering.Light? sun, bool fog)
 {
+    public bool Fog { get; } = fog;
     public RenderTexture2D? Target { get; } = target;
 
     /// <summary>The clear colour; none for a depth-only clear.</summary>

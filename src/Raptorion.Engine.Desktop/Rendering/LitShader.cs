@@ -54,8 +54,8 @@ internal sealed unsafe class LitShader : IDisposable
         || material.GetTexture(Engine.Rendering.Material.DetailAlbedoMap) is not null;
     public Raylib_cs.Material Material => _material;
 
-    /// <summary>Sets the scene's light, ambient and fog.</summary>
-    public void SetScene(RenderSettings settings, Light? sun)
+    /// <summary>Sets the scene's light, ambient and fog (none when <paramref name="fog"/> is false).</summary>
+    public void SetScene(RenderSettings settings, Light? sun, bool fog = true)
     {
         Vector3 sunDirection = sun is null ? new Vector3(0f, -1f, 0f) : sun.Direction;
         Vector3 sunColor = sun is null ? Vector3.Zero : sun.Color.ToVector3() * sun.Intensity;
@@ -64,7 +64,7 @@ internal sealed unsafe class LitShader : IDisposable
         SetVector(_ambient, settings.AmbientColor.ToVector3());
         SetVector(_ground, settings.GroundColor.ToVector3());
         SetVector(_fogColor, settings.FogColor.ToVector3());
-        var range = settings.Fog ? new Vector2(settings.FogStart, settings.FogEnd) : new Vector2(1e9f, 2e9f);
+        var range = settings.Fog && fog ? new Vector2(settings.FogStart, settings.FogEnd) : new Vector2(1e9f, 2e9f);
         Raylib.SetShaderValue(Shader, _fogRange, range, ShaderUniformDataType.Vec2);
     }
 

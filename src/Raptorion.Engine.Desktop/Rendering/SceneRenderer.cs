@@ -160,15 +160,22 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
-        Recording?.Current.Passes.Add(new RecordedPass(target, ClearColour(camera, settings), projection, view, settings, sun));
 
-        _lit.SetScene(settings, sun);
-        _instanced.SetScene(settings, sun);
-        _plain.SetScene(settings, sun);
-        _plainInstanced.SetScene(settings, sun);
+        bool fog = settings.Fog && !camera.DrawsStaticOnly;
+        Recording?.Current.Passes.Add(new RecordedPass(target, ClearColour(camera, settings), projection, view, settings, sun, fog));
+        _lit.SetScene(settings, sun, fog);
+        _instanced.SetScene(settings, sun, fog);
+        _plain.SetScene(settings, sun, fog);
+        _plainInstanced.SetScene(settings, sun, fog);
         // Past the end of the fog everything is fog colour, as the sky at the horizon is: no need to draw it.
-        float far = settings.Fog ? MathF.Min(camera.FarClipPlane, settings.FogEnd) : camera.FarClipPlane;
+        float far = fog ? MathF.Min(camera.FarClipPlane, settings.FogEnd) : camera.FarClipPlane;
         var frustum = Frustum.FromCamera(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, camera.Aspect, camera.NearClipPlane, far);
+        if (camera.DrawsStaticOnly)
+        {
+            DrawStaticBatches(registry.StaticBatches, camera, frustum, transparent: false);
+            Raylib.EndMode3D();
+            return;
+        }
         CollectRenderers(registry, camera, frustum);
         DrawOpaque();
         DrawStaticBatches(registry.StaticBatches, camera, frustum, transparent: false);
@@ -337,7 +344,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             if ((batch.Material.Blend != Engine.Rendering.BlendMode.Opaque) != transparent || !camera.Draws(batch.Layer)) continue;
             float distance = Vector3.DistanceSquared(eye, Nearest(batch.Bounds, eye));
-            if (!frustum.Intersects(batch.Bounds) || distance > batch.DrawDistance * batch.DrawDistance)
+            if (!frustum.Intersects(batch.Bounds) || (distance > batch.DrawDistance * batch.DrawDistance && !camera.DrawsStaticOnly))
             {
                 Stats.Culled++;
                 continue;

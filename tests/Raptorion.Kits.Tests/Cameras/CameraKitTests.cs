@@ -98,30 +98,70 @@ public sealed class CameraKitTests
         host.Step();
         var eye = map!.Transform.Find("minimap camera")!;
 
-        Assert.Equal(new Vector3(30f, map.Height, -12f), eye.Position);
+        // Over the player's place on the stage under the world, where the picture and the icons lie.
+        Assert.Equal(new Vector3(30f, map.Height - Minimap.StageDepth, -12f), eye.Position);
         Assert.True(Vector3.Dot(eye.Forward, -Vector3.UnitY) > 0.999f);
         Assert.NotNull(map.View);
         player!.Transform.Position = new Vector3(-5f, 0f, 5f);
         host.Step();
-        Assert.Equal(new Vector3(-5f, map.Height, 5f), eye.Position);
+        Assert.Equal(new Vector3(-5f, map.Height - Minimap.StageDepth, 5f), eye.Position);
     }
 
     [Fact]
-    public void Minimap_camera_draws_one_frame_in_RedrawEvery()
+    public void The_map_pictures_the_static_world_on_the_first_frame_only_and_draws_only_its_stage_after()
     {
         Minimap? map = null;
         var host = new HeadlessHost().Load("map", w =>
         {
             map = new GameObject(w, "minimap").AddComponent<Minimap>();
+            map.Area = new Vector2(400f, 200f);
             map.Player = new GameObject(w, "hero").Transform;
         });
-        var camera = map!.Transform.Find("minimap camera")!.GameObject.GetComponent<Camera>()!;
+        var picture = map!.Transform.Find("minimap picture camera")!.GameObject.GetComponent<Camera>()!;
+        var view = map.Transform.Find("minimap camera")!.GameObject.GetComponent<Camera>()!;
         var drawn = new List<bool>();
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < 4; i++)
         {
             host.Step();
-            drawn.Add(camera.Enabled);
+            drawn.Add(picture.Enabled);
         }
-        Assert.Equal([true, false, false, true, false, false], drawn);
+        Assert.Equal([true, false, false, false], drawn);
+        Assert.True(picture.DrawsStaticOnly);
+        Assert.Equal((1024, 512), (map.Picture!.Width, map.Picture.Height));
+        Assert.True(view.Enabled);
+        Assert.True(view.Draws(Minimap.StageLayer));
+        Assert.False(view.Draws(0));
+    }
+
+    [Fact]
+    public void An_icon_follows_its_object_on_the_stage_hides_with_it_and_goes_with_it()
+    {
+        GameObject? car = null;
+        Minimap? map = null;
+        var host = new HeadlessHost().Load("map", w =>
+        {
+            map = new GameObject(w, "minimap").AddComponent<Minimap>();
+            map.Player = new GameObject(w, "hero").Transform;
+            car = new GameObject(w, "car");
+            car.Transform.Position = new Vector3(10f, 3f, 20f);
+            car.AddComponent<MinimapIcon>();
+        });
+        host.Step();
+        var disc = map!.Transform.Find("minimap stage/minimap icon car")!;
+        Assert.Equal(Minimap.StageLayer, disc.GameObject.GetComponent<MeshRenderer>()!.Layer);
+        Assert.Equal(new Vector3(10f, 1f - Minimap.StageDepth, 20f), disc.Position);
+
+        car!.Transform.Position = new Vector3(-4f, 0f, 2f);
+        host.Step();
+        Assert.Equal(new Vector3(-4f, 1f - Minimap.StageDepth, 2f), disc.Position);
+
+        car.SetActive(false);
+        Assert.False(disc.GameObject.ActiveSelf);
+        car.SetActive(true);
+        Assert.True(disc.GameObject.ActiveSelf);
+
+        host.World.Destroy(car);
+        host.Step();
+        Assert.True(disc.GameObject.IsDestroyed);
     }
 }

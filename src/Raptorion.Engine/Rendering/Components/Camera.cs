@@ -35,6 +35,10 @@ public sealed class Camera : Component
     public uint CullingMask { get; set; } = uint.MaxValue;
 
     public bool Draws(int layer) => (CullingMask & (1u << layer)) != 0;
+
+    /// <summary>Draws the merged static renderers only, whatever their draw distance, with no moving renderers,
+    /// effects, sky or fog: a picture of the static world from afar, such as a map's.</summary>
+    public bool DrawsStaticOnly { get; set; }
     public RenderTexture? TargetTexture { get; set; }
 
     /// <summary>Size in pixels of what the camera draws into; the host keeps it current (1280 x 720 headless).</summary>

@@ -116,6 +116,9 @@ public sealed class GameplayHud
     {
         var tracker = new GameObject(world, "minimap");
         var map = tracker.AddComponent<Kits.Minimap>();
+        // The whole city inside its boundary wall, pictured once.
+        float side = 2f * (CityGrid.HalfExtent + CityGrid.RoadWidth / 2f + CityGrid.Margin / 2f);
+        map.Area = new Vector2(side, side);
         var frame = Panel(root, "minimappanel", TopRight, new Vector2(-16f, -104f), new Vector2(200f, 200f));
         var picture = Image(frame.Transform, "map", Centre, Vector2.Zero, new Vector2(184f, 184f), Color.White);
         picture.RaycastTarget = false;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Physics;
+using Raptorion.Kits;
 
 namespace Raptorion.Game.Content.Gameplay;
 
@@ -41,6 +42,7 @@ public static class PickupRotation
         trigger.Radius = CoinRadius;
         trigger.Center = new Vector3(0f, Props.CoinHeight, 0f);
         trigger.IsTrigger = true;
+        model.AddComponent<MinimapIcon>().Colour = tag == CoinTag ? Palette.Gold : Palette.HealthRed;
         return model;
     }
 }
