@@ -33,6 +33,7 @@ internal sealed class ServicesSetup : IDisposable
         if (options.Ads is { } mode) settings = settings with { Ads = mode };
         // With no window there is nobody to show an ad to.
         if (!windowed) settings = settings with { Ads = Raptorion.Services.Ads.HouseAdMode.Off };
+        // Beside the log: a run given its own data folder keeps both there.
         var analytics = new JsonLinesAnalytics(Path.Combine(AppFolders.StateDirectory(env, options.DataDir), JsonLinesAnalytics.FileName), log);
         HttpEventUpload? upload = null;
         if (Uri.TryCreate(settings.Analytics.UploadEndpoint, UriKind.Absolute, out var endpoint))

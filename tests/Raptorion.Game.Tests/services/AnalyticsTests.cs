@@ -25,11 +25,12 @@ public sealed class AnalyticsTests
         var sink = new JsonLinesAnalytics(null, host.Log);
         ServiceHub.Attach(host.World, ServiceSettings.Defaults, sink, new MemoryClipboard());
         if (consent) host.Preferences.SetInt(PrefKeys.ConsentAd, 1);
-        PrivacyConsent.Apply(host.World);
         AnalyticsHandler? handler = null;
         host.Load("first", world => handler = new GameObject(world, "analytics").AddComponent<AnalyticsHandler>());
         host.Step();
         Assert.True(SpinWait.SpinUntil(() => sink.CollectionEnabled, 5000));
+        // The handler passes the stored answer on itself: a run without ads has no ad service to do it.
+        Assert.Equal(consent, sink.Consent);
         return (host, handler!, sink);
     }
 
@@ -105,7 +106,7 @@ public sealed class AnalyticsTests
         var run = GameplayRun.Open(4, walk: false);
         run.Host.Platform.Web.Replies[Probe] = new WebResult(true, 200, "", null);
         var sink = ServiceHub.For(run.World).Analytics;
-        sink.Consent = true;
+        run.Host.Preferences.SetInt(PrefKeys.ConsentAd, 1);
         sink.SetAnalyticsCollectionEnabled(true);
         var handler = new GameObject(run.World, "analytics").AddComponent<AnalyticsHandler>();
         run.Pilot.Enabled = false;

@@ -3,6 +3,7 @@ using System.Globalization;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Platform;
 using Raptorion.Engine.Timing;
+using Raptorion.Game.Services.Privacy;
 using Raptorion.Services;
 using Raptorion.Services.Analytics;
 
@@ -29,6 +30,8 @@ public sealed class AnalyticsHandler : Component
 
     protected override void Start()
     {
+        // The service keeps events only with the player's consent, ads or no ads.
+        PrivacyConsent.Apply(World);
         if (World.Services.Network.IsReachable)
         {
             var sdk = Sdk;
