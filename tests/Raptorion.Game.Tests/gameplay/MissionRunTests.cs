@@ -52,6 +52,7 @@ public class MissionRunTests
     public static TheoryData<int, FormChoice> FormChanges() => new()
     {
         { 4, FormChoice.Dino },
+        { 4, FormChoice.Car },
         { 9, FormChoice.Toy },
         { 16, FormChoice.MommyDino },
         { 2, FormChoice.Robot },
