@@ -51,6 +51,7 @@ public sealed class LaunchCommandTests
     [InlineData("--window-mode|maximised", "--window-mode must be windowed or fullscreen, not 'maximised'.")]
     [InlineData("--vsync|maybe", "--vsync must be on or off, not 'maybe'.")]
     [InlineData("--instancing|sometimes", "--instancing must be on or off, not 'sometimes'.")]
+    [InlineData("--form|boat", "boat")]
     [InlineData("--frames", "--frames")]
     [InlineData("--fly", "--fly")]
     [InlineData("--screenshot|/tmp/shot.jpg", "give a file name ending in .png, not '/tmp/shot.jpg'")]
@@ -60,6 +61,18 @@ public sealed class LaunchCommandTests
         Assert.NotEqual(0, exit);
         Assert.Null(options);
         Assert.Contains(message, error);
+    }
+
+    [Theory]
+    [InlineData("mommydino", Game.Forms.FormChoice.MommyDino)]
+    [InlineData("flyingcar", Game.Forms.FormChoice.FlyingCar)]
+    [InlineData("robot", Game.Forms.FormChoice.Robot)]
+    public void A_form_is_named_in_lower_case(string name, Game.Forms.FormChoice form)
+    {
+        var (exit, options, _, error) = Run("--form", name);
+        Assert.Equal("", error);
+        Assert.Equal(0, exit);
+        Assert.Equal(form, options!.Form);
     }
 
     [Fact]
