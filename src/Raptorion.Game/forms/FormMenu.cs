@@ -19,7 +19,7 @@ public enum FormChoice
 
 /// <summary>
 /// What the form bar offers: only ways out of the form now under the player's control, whose controls are on
-/// screen, and nothing while a morph plays or an offer is on its way. A transformation started from any other
+/// screen, while the mission runs, and nothing while a morph plays or an offer is on its way. A transformation started from any other
 /// form would leave two forms standing, so nothing else may start one.
 /// </summary>
 public static class FormMenu
@@ -30,6 +30,8 @@ public static class FormMenu
     {
         int active = level.ActiveSlot;
         if (active < 0 || game.OfferWaiting || level.controls[active] is not { ActiveInHierarchy: true }) return false;
+        // Only in play: not under the briefing, a pause, a toy panel or once the mission is decided.
+        if (!TimeController.starttimer || level.Time.TimeScale <= 0f || level.outcome != MissionOutcome.Undecided) return false;
         var from = (HeroForm)active;
         return choice switch
         {

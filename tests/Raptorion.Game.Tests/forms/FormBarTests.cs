@@ -69,6 +69,27 @@ public class FormBarTests
     }
 
     [Fact]
+    public void Nothing_is_offered_under_the_briefing_or_a_pause()
+    {
+        var run = GameplayRun.Open(4, walk: false);
+        run.Pilot.Enabled = false;
+        run.Host.StepFrames(3);
+        var bar = Bar(run);
+        Press(run, Key.Three);
+        Assert.Empty(Shown(bar));
+        Assert.False(run.Level.TimedTransformationRunning);
+
+        Press(run, Key.Enter);
+        Assert.NotEmpty(Shown(bar));
+        run.Level.GetComponent<mygamemanager>()!.Paused();
+        run.Host.Step();
+        Assert.Empty(Shown(bar));
+        Press(run, Key.Three);
+        Assert.False(run.Level.TimedTransformationRunning);
+        Assert.Same(run.Level.players[0], run.Level.currentplayer);
+    }
+
+    [Fact]
     public void The_toy_entry_opens_its_panel_and_transform_there_takes_the_toy()
     {
         var run = Playing(4);
