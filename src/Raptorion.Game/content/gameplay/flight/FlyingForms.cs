@@ -25,6 +25,8 @@ public static class FlyingForms
     /// <summary>Equips the form object <paramref name="obj"/>; returns its camera rig, made under <paramref name="holder"/>.</summary>
     public static GameObject Build(GameObject obj, HeroForm form, GameObject panel, GameObject holder, GameplayHud hud)
     {
+        // What the form looks like: the models it holds before anything here is added to it.
+        var looks = obj.Transform.Children.ToArray();
         var tuning = FlightTuning.For(form);
         var size = HeroModels.Size(form);
         var body = obj.AddComponent<Rigidbody>();
@@ -54,6 +56,9 @@ public static class FlyingForms
         var indicator = obj.AddComponent<Indicator>();
         indicator.cockpitCameras = [Cockpit(obj, new Vector3(0f, size.Y + 0.4f, size.Z / 2f))];
         obj.AddComponent<PlayerManager>();
+        var lean = obj.AddComponent<FlightLean>();
+        lean.Looks = looks;
+        lean.SpeedDip = tuning.SpeedDip;
         obj.AddComponent<TakeoffOnStart>();
         HeroSlots.AddCollector(obj, hud, SpawnOffset);
 
