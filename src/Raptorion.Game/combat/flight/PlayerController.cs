@@ -46,6 +46,8 @@ public sealed class PlayerController : Component
     {
         if (flight is null || !Active) return;
         MobileController();
+        // Once a frame while held: the launcher's own interval sets the real rate of fire.
+        if (fire1) flight.WeaponControl?.LaunchWeapon();
         if (boost) Accelerate(+1);
         if (brake) Accelerate(-1);
     }
@@ -84,6 +86,7 @@ public sealed class PlayerController : Component
         }
         if (input.GetButtonDown(Fire1Button)) fire1 = true;
         if (input.GetButtonUp(Fire1Button)) fire1 = false;
+        if (input.GetButtonDown(Fire2Button)) NextWeapon();
         if (input.GetButtonDown(CamswitchButton)) SwitchView();
     }
 
@@ -99,6 +102,14 @@ public sealed class PlayerController : Component
 
     private void SwitchView() => View?.SwitchCameras();
 
+    /// <summary>The next launcher of the weapon set, back to the first after the last.</summary>
+    public void NextWeapon()
+    {
+        if (flight?.WeaponControl is not { } weapons) return;
+        weapons.CurrentWeapon++;
+        if (weapons.CurrentWeapon >= weapons.WeaponLists.Length) weapons.CurrentWeapon = 0;
+    }
+
     /// <summary>Shows or hides the help overlay (the control panel's help button).</summary>
     public void ToggleHowto() => ShowHowto = !ShowHowto;
 
@@ -109,6 +120,7 @@ public sealed class PlayerController : Component
         var style = skin?.Button;
         if (gui.Button(new Rect(20f, 150f, 200f, 40f), Acceleration ? "Gyroscope True" : "Gyroscope False", style)) Acceleration = !Acceleration;
         if (gui.Button(new Rect(20f, 200f, 200f, 40f), "Change View", style)) SwitchView();
+        if (gui.Button(new Rect(20f, 250f, 200f, 40f), "Change Weapons", style)) NextWeapon();
         if (gui.Button(new Rect(20f, 300f, 200f, 40f), SimpleControl ? "Simple Control True" : "Simple Control False", style)) SimpleControl = !SimpleControl;
         _help.DrawControls(gui, InputSystem.For(World).Bindings, new Rect(240f, 150f, 320f, 190f), skin);
     }

@@ -4,13 +4,15 @@ using Raptorion.Engine.Input;
 using Raptorion.Engine.Physics;
 using Raptorion.Game.Mission;
 using Raptorion.Game.WorldObjects;
+using Raptorion.Kits;
 
 namespace Raptorion.Game.Combat.Flight;
 
 /// <summary>
 /// Flies the hero's flying vehicle for tests and the attract mode, through the same stick a player holds: it heads
 /// for the coin that is cheapest to reach (near and ahead), or for the mission's landing pad when there is one, pulls
-/// up from whatever it is about to fly into, and holds the virtual "Vertical" and "Horizontal" axes to get there.
+/// up from whatever it is about to fly into, and holds the virtual "Vertical" and "Horizontal" axes to get there;
+/// it holds "Fire1" while an enemy is in its sights.
 /// It reads the mission once when it starts and allocates nothing per frame.
 /// </summary>
 public sealed class ScriptedPilot : Component
@@ -41,6 +43,9 @@ public sealed class ScriptedPilot : Component
 
     /// <summary>A goal hidden behind the city is flown to this high, over every roof, until it comes into sight.</summary>
     private const float OverTheRoofs = 90f;
+
+    /// <summary>It fires at what lies within this range and this cone (cosine) of its nose.</summary>
+    private const float FireRange = 110f, FireCone = 0.94f;
 
     /// <summary>The approach to a pad stays this high over it until this close across the ground.</summary>
     private const float ApproachHeight = 22f, ApproachDistance = 70f;
@@ -84,9 +89,34 @@ public sealed class ScriptedPilot : Component
             return;
         }
         Steer(flight, Goal(flight.Transform));
+        Shoot(flight);
     }
 
-    protected override void OnDisable() => Hold(0f, 0f);
+    protected override void OnDisable()
+    {
+        Hold(0f, 0f);
+        InputSystem.For(World).Virtual.SetButton(PlayerController.Fire1Button, false);
+    }
+
+    /// <summary>Holds the fire button while something its guns aim at is in front of the nose and in range.</summary>
+    private void Shoot(FlightSystem flight)
+    {
+        bool inSights = false;
+        if (flight.WeaponControl is { } weapons)
+        {
+            var vehicle = flight.Transform;
+            var targets = LockOnTarget.All(World);
+            for (int i = 0; i < targets.Count && !inSights; i++)
+            {
+                var target = targets[i];
+                if (target.GameObject == _hero || Array.IndexOf(weapons.TargetTag, target.GameObject.Tag) < 0) continue;
+                Vector3 to = target.AimPoint - vehicle.Position;
+                float distance = to.Length();
+                inSights = distance > 1f && distance < FireRange && Vector3.Dot(to / distance, vehicle.Forward) > FireCone;
+            }
+        }
+        InputSystem.For(World).Virtual.SetButton(PlayerController.Fire1Button, inSights);
+    }
 
     /// <summary>The coins of the mission (its level object's and the pickups the level manager hands out) and its pad.</summary>
     private void Survey(levelmanager level)

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Input;
+using Raptorion.Game.Combat;
 using Raptorion.Game.Combat.Flight;
+using Raptorion.Kits;
 
 namespace Raptorion.Game.Tests.Combat.Flight;
 
@@ -108,16 +110,60 @@ public class PlayerControllerTests
         Assert.Equal(before, pilot.boostspeed);
     }
 
-    [Fact]
-    public void Fire_is_held_between_its_press_and_release()
+    private static readonly Template Round = new("round", w => new GameObject(w, "round").AddComponent<Projectile>().GameObject);
+
+    /// <summary>A piloted vehicle with two guns: the first fires every 0.1 s, the second every second.</summary>
+    private static (FlightRig Rig, PlayerController Pilot, VirtualInput Input, Launcher[] Guns) Armed()
     {
-        var (rig, pilot, input) = Piloted();
+        var guns = new Launcher[2];
+        var (rig, pilot, input) = Piloted((_, v) =>
+        {
+            for (int i = 0; i < guns.Length; i++)
+            {
+                guns[i] = new GameObject("gun " + i, v).AddComponent<Launcher>();
+                guns[i].Projectile = Round;
+                guns[i].FireInterval = i == 0 ? 0.1f : 1f;
+            }
+            v.AddComponent<WeaponController>();
+        });
+        return (rig, pilot, input, guns);
+    }
+
+    [Fact]
+    public void Fire_held_shoots_the_current_weapon_at_its_own_rate_until_released()
+    {
+        var (rig, pilot, input, guns) = Armed();
         input.SetButton(PlayerController.Fire1Button, true);
-        rig.Fly(0.1f);
+        rig.Fly(1f);
         Assert.True(pilot.fire1);
+        Assert.InRange(guns[0].ShotsFired, 9, 11);
+        Assert.Equal(0, guns[1].ShotsFired);
+
         input.SetButton(PlayerController.Fire1Button, false);
         rig.Fly(0.04f);
+        int shots = guns[0].ShotsFired;
+        rig.Fly(1f);
         Assert.False(pilot.fire1);
+        Assert.Equal(shots, guns[0].ShotsFired);
+    }
+
+    [Fact]
+    public void The_second_button_steps_through_the_weapons_and_back_to_the_first()
+    {
+        var (rig, _, input, guns) = Armed();
+        var weapons = rig.Vehicle.GetComponent<WeaponController>()!;
+        var seen = new List<int>();
+        for (int press = 0; press < 3; press++)
+        {
+            input.Tap(PlayerController.Fire2Button);
+            rig.Fly(0.04f);
+            seen.Add(weapons.CurrentWeapon);
+        }
+        Assert.Equal([1, 0, 1], seen);
+        input.SetButton(PlayerController.Fire1Button, true);
+        rig.Fly(0.5f);
+        Assert.Equal(0, guns[0].ShotsFired);
+        Assert.Equal(1, guns[1].ShotsFired);
     }
 
     [Fact]
@@ -142,6 +188,7 @@ public class PlayerControllerTests
         var texts = gui.Commands.Select(c => c.Text).ToList();
         Assert.Contains("Gyroscope False", texts);
         Assert.Contains("Change View", texts);
+        Assert.Contains("Change Weapons", texts);
         Assert.Contains("Simple Control False", texts);
         var controls = Assert.Single(texts, t => t.Contains("dive / climb"));
         foreach (var (_, does) in FlightControlsHelp.Buttons) Assert.Contains(does, controls);

@@ -3,6 +3,7 @@ using Raptorion.Engine.Audio;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Input;
 using Raptorion.Engine.Interface;
+using Raptorion.Engine.Rendering;
 using Raptorion.Game.Combat;
 using Raptorion.Kits;
 using static Raptorion.Game.Content.Ui.UiKit;
@@ -47,19 +48,22 @@ public static class HeroCombat
         robot.AddComponent<HeroTrigger>();
     }
 
-    private static void Gun(GameObject robot, string name, Vector3 mount, Template shot, float interval, AudioClip sound)
+    /// <summary>A gun on its own mount point of <paramref name="owner"/>, aiming at what its weapon set aims at within <paramref name="range"/>.</summary>
+    internal static Launcher Gun(GameObject owner, string name, Vector3 mount, Template shot, float interval, AudioClip sound,
+        float range = 70f, Color? flash = null)
     {
-        var mountPoint = new GameObject(name, robot);
+        var mountPoint = new GameObject(name, owner);
         mountPoint.Transform.LocalPosition = mount;
         var gun = mountPoint.AddComponent<Launcher>();
         gun.Projectile = shot;
         gun.FireInterval = interval;
         gun.AimAtTargets = true;
         gun.AimAngle = 25f;
-        gun.AimRange = 70f;
+        gun.AimRange = range;
         gun.GunSound = sound;
-        gun.MuzzleFlash = CombatEffects.MuzzleFlash(mountPoint.Transform, CombatEffects.HeroFlash);
+        gun.MuzzleFlash = CombatEffects.MuzzleFlash(mountPoint.Transform, flash ?? CombatEffects.HeroFlash);
         mountPoint.AddComponent<AudioSource>().PlayOnAwake = false;
+        return gun;
     }
 
     // An on-screen button that holds its input button down while pressed, as the key does.

@@ -3,13 +3,14 @@ using Raptorion.Engine.Audio;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Physics;
 using Raptorion.Engine.Rendering;
+using Raptorion.Game.Combat;
 using Raptorion.Game.Combat.Flight;
 
 namespace Raptorion.Game.Content.Gameplay.Flight;
 
 /// <summary>
 /// Makes the flying car (slot 3) and the helicopter (slot 5) fly: a body that physics sweeps, the flight model tuned
-/// to the city, crashes that cost hit points, the player's pilot, a chase camera with a cockpit view, the pickup collector, the area that keeps it
+/// to the city, crashes that cost hit points, a blaster and rockets, the player's pilot, a chase camera with a cockpit view, the pickup collector, the area that keeps it
 /// over the city, and the flight buttons on its control panel.
 /// </summary>
 public static class FlyingForms
@@ -19,6 +20,9 @@ public static class FlyingForms
 
     /// <summary>Where the level manager puts the next pickup: on the line flown, a second and a half ahead.</summary>
     public static readonly Vector3 SpawnOffset = new(0f, 0f, 45f);
+
+    /// <summary>Seconds between shots of each weapon, and how far off they lock on: a flyer meets its targets at speed.</summary>
+    public const float BlasterInterval = 0.15f, RocketInterval = 0.9f, GunRange = 120f;
 
     public static bool Flies(HeroForm form) => form is HeroForm.FlyingCar or HeroForm.Helicopter;
 
@@ -40,16 +44,13 @@ public static class FlyingForms
         var flight = obj.AddComponent<FlightSystem>();
         tuning.Apply(flight);
         flight.height = Floor;
-        var area = obj.AddComponent<FlightArea>();
-        // The turn back begins past the outer ring road and holds the flyer inside the city's unseen wall.
-        area.HalfExtent = CityGrid.HalfExtent + CityGrid.Margin / 2f;
-        area.EdgeBand = CityGrid.Margin / 2f;
-        area.Ceiling = FlightTuning.Ceiling;
-        area.CeilingBand = FlightTuning.CeilingBand;
+        KeepOverCity(obj.AddComponent<FlightArea>());
 
         var crashes = obj.AddComponent<FlightOnHit>();
         crashes.Tag = [CityBuilder.BuildingTag];
         crashes.SoundOnHit = [AudioSynth.Hit];
+
+        Arm(obj, size);
 
         var pilot = obj.AddComponent<PlayerController>();
         pilot.SimpleControl = tuning.SimpleControl;
@@ -71,6 +72,23 @@ public static class FlyingForms
 
         FlightPanel.Build(panel, form, pilot);
         return rig;
+    }
+
+    /// <summary>A rapid blaster under the nose and homing rockets, one at a time: "Fire2" picks the other.</summary>
+    private static void Arm(GameObject obj, Vector3 size)
+    {
+        HeroCombat.Gun(obj, "blaster", new Vector3(0f, size.Y * 0.3f, size.Z / 2f + 0.5f), CombatEffects.BlasterBolt, BlasterInterval, CombatSounds.Blaster, GunRange);
+        HeroCombat.Gun(obj, "rockets", new Vector3(0f, -0.2f, size.Z / 2f), CombatEffects.Rocket, RocketInterval, CombatSounds.RocketLaunch, GunRange);
+        obj.AddComponent<WeaponController>().TargetTag = HeroCombat.HeroTargets;
+    }
+
+    /// <summary>The city's sky: the turn back begins past the outer ring road and holds a flyer inside the city's unseen wall.</summary>
+    public static void KeepOverCity(FlightArea area)
+    {
+        area.HalfExtent = CityGrid.HalfExtent + CityGrid.Margin / 2f;
+        area.EdgeBand = CityGrid.Margin / 2f;
+        area.Ceiling = FlightTuning.Ceiling;
+        area.CeilingBand = FlightTuning.CeilingBand;
     }
 
     /// <summary>The view from the cockpit, just above the nose; off until the view button picks it.</summary>

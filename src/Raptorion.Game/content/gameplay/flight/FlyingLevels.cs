@@ -25,6 +25,20 @@ public static class FlyingLevels
         [35] = new(-60f, 40f),
     };
 
+    /// <summary>The missions whose briefings speak of enemy aircraft, and how many jets hunt the hero in each.</summary>
+    public static readonly IReadOnlyDictionary<int, int> Squadrons = new Dictionary<int, int>
+    {
+        [10] = 3,
+        [30] = 4,
+        [40] = 6,
+    };
+
+    /// <summary>The jets wait in a ring this wide and high over the middle of the city, and never aim below the floor.</summary>
+    public const float SquadronRing = 120f, SquadronHeight = 90f, BattleFloor = 50f;
+
+    /// <summary>Seconds before the first jet may lock on, and between one jet's and the next's.</summary>
+    public const float FirstLock = 3f, LockEvery = 1.5f;
+
     public static bool Serves(GameplayContent content, int level) =>
         content.Missions.Rows.Any(r => r.Level == level && r.Form == (int)HeroForm.FlyingCar);
 
@@ -41,8 +55,25 @@ public static class FlyingLevels
                 AirCoin(world, coins, position);
             if (manager is not null && Landings.TryGetValue(row.Mission, out var near))
                 LandingPad.Build(world, root, LandingPad.Roof(content.Layout, near), manager);
+            if (manager is not null && Squadrons.TryGetValue(row.Mission, out int jets)) Squadron(world, root, jets);
         }
         return root;
+    }
+
+    /// <summary>The battle's centre over the middle of the city, and the jets around it, each heading round the ring.</summary>
+    private static void Squadron(World world, GameObject root, int jets)
+    {
+        var centre = new GameObject("battle centre", root);
+        centre.Transform.LocalPosition = new Vector3(0f, BattleFloor, 0f);
+        centre.AddComponent<WorldObjects.BattleCenter>().FixedFloor = true;
+        for (int i = 0; i < jets; i++)
+        {
+            float angle = i * MathF.Tau / jets;
+            var at = new Vector3(MathF.Cos(angle) * SquadronRing, SquadronHeight, MathF.Sin(angle) * SquadronRing);
+            // Heading round the ring, anticlockwise seen from above.
+            float yaw = -angle * (180f / MathF.PI);
+            EnemyAircraft.Build(world, root.Transform, at, yaw, FirstLock + i * LockEvery);
+        }
     }
 
     /// <summary>A coin floating with its middle at <paramref name="position"/>.</summary>
