@@ -31,8 +31,17 @@ public sealed class BriefingCard : Component
         if (mission < 1 || mission > _rows.Length) return;
         var row = _rows[mission - 1];
         _title?.Value = "MISSION " + mission.ToString(CultureInfo.InvariantCulture);
-        _goal?.Value = string.Create(CultureInfo.InvariantCulture,
-            $"Collect <color=#F2FF00>{row.CoinTarget}</color> coins in <color=#F2FF00>{CountdownText.Taken(row.TimeLimit)}</color>");
+        _goal?.Value = Goal(row);
+    }
+
+    /// <summary>What the mission asks: a drive names its destinations, any other mission its coins.</summary>
+    public static string Goal(MissionRow row)
+    {
+        string time = CountdownText.Taken(row.TimeLimit);
+        if (!Content.Gameplay.Driving.GroundVehicles.Drives((Content.HeroForm)row.Form))
+            return string.Create(CultureInfo.InvariantCulture, $"Collect <color=#F2FF00>{row.CoinTarget}</color> coins in <color=#F2FF00>{time}</color>");
+        string places = row.Objectives == 1 ? "destination" : "destinations";
+        return string.Create(CultureInfo.InvariantCulture, $"Reach <color=#F2FF00>{row.Objectives}</color> {places} in <color=#F2FF00>{time}</color>");
     }
 
     protected override void Update()

@@ -17,7 +17,8 @@ public sealed class MissionAutopilot : Component
     /// <summary>Seconds after the briefing is typed before Start Mission is pressed, so a watcher can read it.</summary>
     public float readingTime = 1f;
 
-    /// <summary>Also hand the hero to the scripted walker (or, in a flying form, the scripted pilot) once the mission runs.</summary>
+    /// <summary>Also hand the hero to the scripted walker (on foot), driver (in a ground vehicle) or pilot (in a flying
+    /// form) once the mission runs.</summary>
     public bool walk;
 
     private levelmanager? _started;
@@ -61,17 +62,29 @@ public sealed class MissionAutopilot : Component
     /// <summary>Below this many hit points the walker goes for a health pack it can see.</summary>
     public const int HealBelow = 1800;
 
-    // The walker and the pilot stay with the autopilot across scenes; each scene's city tells the walker the
-    // streets. Whichever suits the hero's form holds the stick, the other lets go of it.
+    // The walker, the driver and the pilot stay with the autopilot across scenes; each scene's city tells the walker
+    // and the driver the streets. Whichever suits the hero's form holds the controls, the others let go of them.
     private void EnsureWalker()
     {
         bool flies = levelmanager.instance?.currentplayer?.GetComponent<FlightSystem>() is not null;
         var walker = GetComponent<ScriptedWalker>() ?? GameObject.AddComponent<ScriptedWalker>();
+        var driver = GetComponent<ScriptedDriver>() ?? AddDriver();
         walker.Routes ??= World.FindObjectOfType<StreetGuide>()?.streets;
         var pilot = GetComponent<ScriptedPilot>() ?? GameObject.AddComponent<ScriptedPilot>();
-        walker.Enabled = !flies;
+        driver.Routes ??= walker.Routes;
+        bool drives = levelmanager.instance?.currentplayer?.GetComponent<CarController>() is not null;
+        walker.Enabled = !flies && !drives;
         pilot.Enabled = flies;
+        driver.Enabled = drives;
         walker.FightTag = EnemySoldier.EnemyTag;
         walker.NeedsHealing = DamageManager.playerHP < HealBelow;
+    }
+
+    private ScriptedDriver AddDriver()
+    {
+        var driver = GameObject.AddComponent<ScriptedDriver>();
+        driver.LaneOffset = Content.CityGrid.LaneOffset;
+        driver.RecoverButton = Content.Gameplay.Driving.DrivingControls.RecoverButton;
+        return driver;
     }
 }

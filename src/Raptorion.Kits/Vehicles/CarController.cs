@@ -73,6 +73,8 @@ public sealed class CarController : Component
     public float SideGrip { get; set; } = 1f;
     /// <summary>Share of the side grip tracks give up while turning on the spot at full steering.</summary>
     public float TrackTurnSlip { get; set; } = 0.7f;
+    /// <summary>Below this speed (km/h) with the throttle closed the brakes hold the vehicle still.</summary>
+    public float HoldSpeed { get; set; } = 1.5f;
     /// <summary>Newton metres of drag on each wheel with the throttle closed.</summary>
     public float EngineBraking { get; set; } = 60f;
     public float MaxSteerAngle { get; set; } = 34f;
@@ -283,7 +285,7 @@ public sealed class CarController : Component
         float turn = SteerRate * dt;
         _steerAngle += Math.Clamp(target - _steerAngle, -turn, turn);
         float perWheel = driveTorque / DrivenCount;
-        float coast = gas <= 0f ? EngineBraking : 0f;
+        float coast = Coasting(gas, speed);
         for (int i = 0; i < Wheels.Length; i++)
         {
             var w = Wheels[i];
@@ -293,11 +295,14 @@ public sealed class CarController : Component
         }
     }
 
+    /// <summary>Engine braking with the throttle closed, and the brakes held once the vehicle has all but stopped.</summary>
+    private float Coasting(float gas, float speedKmh) => gas > 0f ? 0f : speedKmh < HoldSpeed ? BrakeTorque : EngineBraking;
+
     /// <summary>Both tracks push; the steering input turns the hull about its middle at up to <see cref="TrackTurnRate"/>.</summary>
     private void DriveTracks(float driveTorque, float brake, float gas, float dt)
     {
         float perWheel = driveTorque / Wheels.Length;
-        float coast = gas <= 0f && SteerInput == 0f ? EngineBraking : 0f;
+        float coast = SteerInput == 0f ? Coasting(gas, Speed) : 0f;
         foreach (var w in Wheels)
         {
             w.SteerAngle = 0f;

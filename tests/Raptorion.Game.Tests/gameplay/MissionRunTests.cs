@@ -9,8 +9,8 @@ public class MissionRunTests
 {
     public static TheoryData<int> AllMissions() => new(Enumerable.Range(1, MissionTable.Count));
 
-    /// <summary>The forms autoplay can win a mission in: on foot (the walker) and in the air (the pilot).</summary>
-    private static readonly HeroForm[] PlayedForms = [HeroForm.Robot, HeroForm.Dino, HeroForm.FlyingCar];
+    /// <summary>The forms autoplay can win a mission in: on foot (the walker), in the air (the pilot) and at the wheel (the driver).</summary>
+    private static readonly HeroForm[] PlayedForms = [HeroForm.Robot, HeroForm.Dino, HeroForm.FlyingCar, HeroForm.Car];
 
     /// <summary>Every mission autoplay wins, by the form it starts in.</summary>
     public static TheoryData<int> WinnableMissions() =>
@@ -44,7 +44,7 @@ public class MissionRunTests
         Assert.NotNull(result);
         Assert.Equal(MissionOutcome.Success, result.Outcome);
         Assert.True(result.TimeTaken <= row.TimeLimit * (1f - SpareTime), $"mission {mission} took {result.TimeTaken} s of {row.TimeLimit}");
-        // A landing wins by its objective; every other mission by its coin target.
+        // A landing or a drive wins by its objectives; every other mission by its coin target.
         Assert.True(result.Coins >= row.CoinTarget || run.Level.remaintargets <= 0, $"mission {mission} won with {result.Coins} coins");
     }
 

@@ -31,6 +31,7 @@ public static class LevelObjects
         if (Array.IndexOf(WithFailVolume, level) >= 0) AddFailVolume(world, root, content.Layout, level);
         Forms.ParkedVehicles.AddTo(world, root, content, level);
         MissionEnemies.Place(world, content, root);
+        Driving.DestinationZones.Build(world, root, level);
         return root;
     }
 

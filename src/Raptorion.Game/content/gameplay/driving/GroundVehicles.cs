@@ -57,9 +57,14 @@ public static class GroundVehicles
         body.Mass = spec.Mass;
         body.AngularDrag = 0.3f;
 
-        var shell = new GameObject(BodyName, vehicle) { Tag = BodyTag };
-        shell.Transform.LocalPosition = spec.BodyCentre;
-        shell.AddComponent<BoxCollider>().Size = spec.BodySize;
+        // The body's box sits on the form itself, whose tag traffic and pickups know the hero by; a smaller box
+        // inside it carries the tag destination zones look for.
+        var hull = vehicle.AddComponent<BoxCollider>();
+        hull.Center = spec.BodyCentre;
+        hull.Size = spec.BodySize;
+        var core = new GameObject(BodyName, vehicle) { Tag = BodyTag };
+        core.Transform.LocalPosition = spec.BodyCentre;
+        core.AddComponent<BoxCollider>().Size = spec.BodySize * 0.5f;
 
         var centre = new GameObject(CentreOfMassName, vehicle);
         centre.Transform.LocalPosition = spec.BodyCentre;
