@@ -24,6 +24,8 @@ public sealed class GroundVehicleTests
     public void Each_ground_form_drives_and_steers_in_the_city_while_the_others_rest(HeroForm form, float metres)
     {
         var run = DrivingRun.Started(3);
+        // A clear street: traffic would stop for the hero across its way.
+        foreach (var car in run.Run.World.FindGameObjectsWithTag(Raptorion.Game.Content.Traffic.TrafficCars.Tag)) car.SetActive(false);
         var vehicle = run.SwitchTo(form);
         var others = GroundVehicles.Forms.Where(f => f != form).Select(f => run.Level.players[(int)f]!).ToArray();
         var othersAt = others.Select(o => o.Transform.Position).ToArray();
@@ -98,6 +100,22 @@ public sealed class GroundVehicleTests
         Assert.False(boost.brake);
     }
 
+    [Fact]
+    public void A_vehicle_out_while_the_hero_is_another_form_stands_parked()
+    {
+        var run = DrivingRun.Started(3);
+        var car = run.Level.currentplayer!;
+        var truck = run.SwitchTo(HeroForm.MonsterTruck);
+        // A zone brings the car out again behind the truck.
+        car.Transform.Position = truck.Transform.Position - truck.Transform.Forward * 9f;
+        car.SetActive(true);
+        Vector3 parked = car.Transform.Position;
+        run.Input.SetAxis("Vertical", 1f);
+        run.Host.RunFor(2f);
+        Assert.True(Vector3.Distance(parked, car.Transform.Position) < 0.3f, $"the car drove off to {car.Transform.Position}");
+        Assert.True(Vector3.Distance(truck.Transform.Position, parked) > 8f, "the truck did not drive");
+    }
+
     private static Vector3 Heading(float yaw) => new(MathF.Sin(yaw * MathF.PI / 180f), 0f, MathF.Cos(yaw * MathF.PI / 180f));
 }
 
@@ -115,6 +133,8 @@ internal sealed class DrivingRun
     {
         var run = GameplayRun.Open(mission, walk: false);
         Assert.True(run.Host.RunUntil(() => run.Started, 20f), $"mission {mission} did not start");
+        // The level object's zones start in the first frame it is on.
+        run.Host.Step();
         return new DrivingRun(run);
     }
 

@@ -44,6 +44,7 @@ public static class GroundVehicles
             HeroSlots.AddCollector(vehicle, hud);
             var boost = AddBoost(vehicle, spec);
             var recovery = vehicle.AddComponent<VehicleRecovery>();
+            vehicle.AddComponent<VehicleSeat>();
             DrivingControls.Build(level.controls[slot]!, boost, recovery);
             var chase = level.cameras[slot]!.AddComponent<CarCamera>();
             chase.Target = vehicle.Transform;
