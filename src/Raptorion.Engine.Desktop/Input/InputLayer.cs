@@ -21,6 +21,10 @@ public sealed class InputLayer(string? bindingsPath = null) : IDesktopLayer
     private bool _focused = true;
     private bool _skipDelta;
     private bool _swallowClick;
+    private X11ButtonPresses? _buttonPresses;
+    private Action<MouseButton>? _onButtonPress;
+    // Buttons the X server saw pressed since the last frame, read before Raylib's once-a-frame states.
+    private readonly bool[] _pressedSinceLastFrame = new bool[3];
 
     public void Start(World world)
     {
@@ -28,7 +32,13 @@ public sealed class InputLayer(string? bindingsPath = null) : IDesktopLayer
         string path = bindingsPath ?? KeyBindingsFile.DefaultPath(FolderEnvironment.Current);
         input.Bindings = KeyBindingsFile.Load(path, world.Log);
         LoadGamepadMappings(world.Log, Path.Combine(Path.GetDirectoryName(path)!, GamepadMappingsFile));
+        _buttonPresses = X11ButtonPresses.Open(out string? unavailable);
+        _onButtonPress = ButtonPressed;
+        if (_buttonPresses is null && OperatingSystem.IsLinux())
+            world.Log.Info($"A click shorter than a frame may be missed: {unavailable}.");
     }
+
+    private void ButtonPressed(MouseButton button) => _pressedSinceLastFrame[(int)button] = true;
 
     // Raylib knows the common pads; a community mapping file in the config folder adds the rest.
     private static void LoadGamepadMappings(ILog log, string path)
@@ -52,6 +62,9 @@ public sealed class InputLayer(string? bindingsPath = null) : IDesktopLayer
         var ui = InterfaceSystem.For(world);
         var pointer = ui.Pointer;
 
+        Array.Clear(_pressedSinceLastFrame);
+        // Read every frame, so that presses made while the window was in the background are not counted later.
+        _buttonPresses?.Drain(_onButtonPress!);
         bool focused = Raylib.IsWindowFocused();
         if (!focused && _focused)
         {
@@ -67,7 +80,14 @@ public sealed class InputLayer(string? bindingsPath = null) : IDesktopLayer
         foreach (var (button, raylib) in RaylibControls.MouseButtons) devices[button] = Raylib.IsMouseButtonDown(raylib);
         ReadGamepad(devices);
 
-        UpdateCapture(input, ui);
+        var mouse = Raylib.GetMousePosition();
+        bool inWindow = input.MouseCaptured
+            || (mouse.X >= 0f && mouse.Y >= 0f && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight());
+        if (!inWindow) Array.Clear(_pressedSinceLastFrame);
+        bool tookPointer = UpdateCapture(input, ui);
+        if (!tookPointer && !_swallowClick)
+            foreach (var (button, _) in RaylibControls.MouseButtons)
+                if (_pressedSinceLastFrame[(int)button]) devices.AddPress(button);
         if (_swallowClick)
         {
             // The click that took the pointer is not a shot.
@@ -117,22 +137,22 @@ public sealed class InputLayer(string? bindingsPath = null) : IDesktopLayer
             devices[axis] = devices.GamepadConnected ? Raylib.GetGamepadAxisMovement(0, raylib) : 0f;
     }
 
-    private void UpdateCapture(InputSystem input, InterfaceSystem ui)
+    /// <summary>True when a click took the pointer in this frame.</summary>
+    private bool UpdateCapture(InputSystem input, InterfaceSystem ui)
     {
         if (input.MouseCaptured)
         {
             if (!input.MouseLookRequested || Raylib.IsKeyPressed(KeyboardKey.Escape)) Release(input);
-            return;
+            return false;
         }
         // A click on the interface is for its widgets, not for taking the pointer.
-        bool clickOnView = Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left) && !ui.PointerOverInterface;
-        if (input.MouseLookRequested && clickOnView)
-        {
-            Raylib.DisableCursor();
-            input.MouseCaptured = true;
-            _skipDelta = true;
-            _swallowClick = true;
-        }
+        bool clicked = Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left) || _pressedSinceLastFrame[(int)MouseButton.Left];
+        if (!input.MouseLookRequested || !clicked || ui.PointerOverInterface) return false;
+        Raylib.DisableCursor();
+        input.MouseCaptured = true;
+        _skipDelta = true;
+        _swallowClick = true;
+        return true;
     }
 
     private void Release(InputSystem input)
@@ -143,5 +163,10 @@ public sealed class InputLayer(string? bindingsPath = null) : IDesktopLayer
         _skipDelta = true;
     }
 
-    public void Shutdown(World world) => Release(InputSystem.For(world));
+    public void Shutdown(World world)
+    {
+        Release(InputSystem.For(world));
+        _buttonPresses?.Dispose();
+        _buttonPresses = null;
+    }
 }
