@@ -33,20 +33,26 @@ internal static class MissionBenchmark
 
     private sealed record Variant(string Name, Action<SceneRenderer> Renderer);
 
-    public static void Run(int width, int height, int frames, int rounds, string? pictures)
+    /// <summary>The streets scene (all 40 traffic cars on, a building collapsing now and then) along the walking and driving paths.</summary>
+    private static readonly (int Mission, CameraPath Path)[] Streets = [(0, CameraPath.Walk), (0, CameraPath.Drive)];
+
+    /// <param name="streets">Time the streets scene instead of the missions, with the game's cells only.</param>
+    public static void Run(int width, int height, int frames, int rounds, string? pictures, bool streets = false)
     {
         var scenes = new SceneRegistry();
         var resources = new ResourceRegistry();
         GameSetup.Register(scenes, resources);
         Console.WriteLine($"Frame times in ms at {width}x{height}, {rounds} rounds of a {frames}-frame path (median / p95); " +
                           "each frame is drawn by every variant and replayed bare in turn, so that a busy machine slows them alike");
-        foreach (var (cellName, cellSize) in Cells)
-        foreach (var (mission, path) in Missions)
+        foreach (var (cellName, cellSize) in streets ? Cells[..1] : Cells)
+        foreach (var (mission, path) in streets ? Streets : Missions)
         {
-            var world = MissionRun.Start(scenes, resources, mission, path, frames, w =>
-            {
-                if (cellSize is { } size) RenderRegistry.Of(w).StaticBatches.CellSize = size;
-            });
+            var world = mission == 0
+                ? MissionRun.Streets(scenes, resources, path, frames)
+                : MissionRun.Start(scenes, resources, mission, path, frames, w =>
+                {
+                    if (cellSize is { } size) RenderRegistry.Of(w).StaticBatches.CellSize = size;
+                });
             var runs = Variants.Select(v => new VariantRun(v, world)).ToArray();
             try
             {

@@ -5,6 +5,7 @@ using Raptorion.Engine.Platform;
 using Raptorion.Engine.Scenes;
 using Raptorion.Game;
 using Raptorion.Game.Content;
+using Raptorion.Game.Content.Traffic;
 using Raptorion.Game.Mission;
 using EngineCamera = Raptorion.Engine.Rendering.Camera;
 
@@ -34,7 +35,8 @@ internal sealed class MissionRun
 
     public World World { get; }
     public int Mission { get; }
-    public string Name => $"mission {Mission} ({_path.ToString().ToLowerInvariant()})";
+    /// <summary>Mission 0 stands for the streets scene: the city with every traffic car on and no mission.</summary>
+    public string Name => $"{(Mission == 0 ? "streets" : $"mission {Mission}")} ({_path.ToString().ToLowerInvariant()})";
 
     /// <param name="configure">Settles the world before the scene is built (its static batches' cell size).</param>
     public static MissionRun Start(SceneRegistry scenes, ResourceRegistry resources, int mission, CameraPath path, int frames, Action<World> configure)
@@ -50,6 +52,15 @@ internal sealed class MissionRun
         for (int i = 0; i < 60 * 60 && !TimeController.starttimer; i++) world.Step(FrameDelta);
         if (!TimeController.starttimer) throw new InvalidOperationException($"Mission {mission} never started.");
         return new MissionRun(world, mission, path, frames);
+    }
+
+    /// <summary>The streets scene, its traffic driving for two seconds before the timed frames.</summary>
+    public static MissionRun Streets(SceneRegistry scenes, ResourceRegistry resources, CameraPath path, int frames)
+    {
+        var world = new World(FakePlatform.Create().Services, scenes, resources);
+        world.LoadSceneNow(world.Scenes.Get(StreetsScene.Name));
+        for (int i = 0; i < 120; i++) world.Step(FrameDelta);
+        return new MissionRun(world, 0, path, frames);
     }
 
     /// <summary>Steps the world and puts the main camera where the path is at frame <paramref name="frame"/>.</summary>

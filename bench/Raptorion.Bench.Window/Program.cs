@@ -10,10 +10,12 @@ using Raptorion.Engine.Scenes;
 using EngineCamera = Raptorion.Engine.Rendering.Camera;
 
 // Windowed drawing benchmarks, all in one run and one window (vsync off):
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Raptorion.Bench.Window [-- [missions|gallery] frames [rounds [picture-folder]]]
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Raptorion.Bench.Window [-- [missions|streets|gallery] frames [rounds [picture-folder]]]
 // missions (the default): the busiest walking, driving and flying missions of the game in play, the main camera on a
 //    fixed path round the city; median and p95 of the frame (world step and drawing) and of its drawing, against
 //    a bare Raylib replay of the same frames' recorded draws (see MissionBenchmark).
+// streets: the same measures for the streets scene (the city with all 40 traffic cars on and a building collapsing
+//    now and then), along the walking and the driving paths.
 // gallery: 1. the gallery scaled to about 2,000 drawn meshes: the engine's frame (world step, culling, sorting, merged
 //    statics, instancing, sky, effects) against a bare Raylib loop that draws the same meshes with the same shader;
 //    2. a city of 400 blocks (buildings, roofs, pavements, lamps, trees, lane marks), all static and merged.
@@ -31,9 +33,9 @@ Raylib.InitWindow(Width, Height, "Raptorion drawing benchmark");
 Raylib.SetExitKey(KeyboardKey.Null);
 var layers = Array.Empty<IDesktopLayer>();
 
-if (mode == "missions")
+if (mode is "missions" or "streets")
 {
-    MissionBenchmark.Run(Width, Height, frames, rounds, pictures);
+    MissionBenchmark.Run(Width, Height, frames, rounds, pictures, streets: mode == "streets");
     Raylib.CloseWindow();
     return;
 }

@@ -94,7 +94,7 @@ public sealed partial class levelmanager : Component
     {
         var services = World.Services;
         services.Screen.Sleep = ScreenSleep.NeverSleep;
-        building_destroy = services.Device.SystemMemoryMB >= 2048 && services.Device.GraphicsMemoryMB > 512;
+        building_destroy = BuildingsMayFall(services.Device.SystemMemoryMB, services.Device.GraphicsMemoryMB);
         env?.SetActive(true);
         CreateTransformations();
 
@@ -356,6 +356,9 @@ public sealed partial class levelmanager : Component
     public void mommyon() => mommychk = true;
 
     public void mommyoff() => mommychk = false;
+
+    /// <summary>Buildings may collapse on a machine with 2 GB of memory or more and more than 512 MB of graphics memory.</summary>
+    public static bool BuildingsMayFall(int systemMemoryMB, int graphicsMemoryMB) => systemMemoryMB >= 2048 && graphicsMemoryMB > 512;
 
     private static bool IsMission(int mission) => mission is >= 1 and <= MissionTable.Count;
 

@@ -96,6 +96,37 @@ public sealed class BreakingTests
         }
     }
 
+    [Theory]
+    [InlineData(1000f, true)]
+    [InlineData(2f, false)]
+    public void A_plaza_crate_bursts_when_a_vehicle_runs_into_it_and_not_when_a_plank_knocks_it(float mass, bool bursts)
+    {
+        BreakBoxScript? crate = null;
+        Rigidbody? ram = null;
+        var host = new HeadlessHost { FrameDelta = 0.02f }.Load("plaza", w =>
+        {
+            StreetProps.Ground(w);
+            var holder = new GameObject(w, "crate");
+            crate = holder.AddComponent<BreakBoxScript>();
+            holder.Transform.Position = new Vector3(0f, 0.6f, 0f);
+            holder.AddComponent<BoxCollider>().Size = new Vector3(Raptorion.Game.Content.Destruction.Crates.Size);
+            crate.breakedBox = Raptorion.Game.Content.Destruction.Crates.Broken;
+            holder.AddComponent<BreakOnImpact>();
+            var car = new GameObject(w, "car");
+            car.Transform.Position = new Vector3(0f, 0.6f, -3f);
+            car.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1f, 2f);
+            ram = car.AddComponent<Rigidbody>();
+            ram.Mass = mass;
+            ram.UseGravity = false;
+        });
+        host.Step();
+        ram!.Velocity = new Vector3(0f, 0f, 5f);
+        host.RunFor(2.5f);
+
+        Assert.Equal(bursts, crate!.GameObject.IsDestroyed);
+        Assert.Equal(bursts ? 8 : 0, host.World.FindObjectsOfType<Rigidbody>().Count(b => b.GameObject.Name.StartsWith("plank", StringComparison.Ordinal)));
+    }
+
     private static (HeadlessHost Host, RampEffectsManager Effects, GameObject Rider, GameObject Ramp) RampScene(int effects)
     {
         RampEffectsManager? manager = null;

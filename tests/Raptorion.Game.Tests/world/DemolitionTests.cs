@@ -112,6 +112,32 @@ public sealed class DemolitionTests
         Assert.True(grown < 2_000_000, $"memory grew by {grown} bytes over a hundred collapses");
     }
 
+    [Fact]
+    public void A_collapse_and_its_return_remake_the_merged_meshes_of_the_buildings_cell_only()
+    {
+        MissionStage.ResetStatics();
+        IReadOnlyList<demolish> buildings = [];
+        var host = new Raptorion.Engine.Hosting.HeadlessHost().Load("city", w =>
+        {
+            var city = Raptorion.Game.Content.CityBuilder.Build(w, Raptorion.Game.Content.Gameplay.GameplayContent.CitySeed);
+            buildings = Raptorion.Game.Content.Destruction.DestructibleBuildings.Build(w, city);
+        });
+        host.Step();
+        var batches = Raptorion.Engine.Rendering.RenderRegistry.Of(host.World).StaticBatches;
+        batches.Rebuild();
+        var before = batches.Batches.ToDictionary(b => b, b => b.Version);
+        var building = buildings[0];
+        var centre = building.GetComponent<Raptorion.Engine.Rendering.MeshRenderer>()!.WorldBounds.Center;
+        var cell = ((int)MathF.Floor(centre.X / batches.CellSize), (int)MathF.Floor(centre.Z / batches.CellSize));
+
+        building.damage();
+        batches.Rebuild();
+        var remade = batches.Batches.Where(b => !before.TryGetValue(b, out int v) || v != b.Version).ToArray();
+        Assert.NotEmpty(remade);
+        Assert.All(remade, b => Assert.Equal(cell, (b.CellX, b.CellZ)));
+        Assert.True(remade.Length < batches.Batches.Count / 10, $"{remade.Length} of {batches.Batches.Count} batches were remade");
+    }
+
     public static TheoryData<int, int, bool> Machines => new()
     {
         // system memory, graphics memory, buildings fall

@@ -4,6 +4,7 @@ using Raptorion.Engine.Audio;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Physics;
 using Raptorion.Engine.Rendering;
+using Raptorion.Game.Mission;
 using Raptorion.Game.WorldObjects;
 
 namespace Raptorion.Game.Content.Destruction;
@@ -11,8 +12,8 @@ namespace Raptorion.Game.Content.Destruction;
 /// <summary>
 /// Makes some of the city's buildings collapsible: the lowest building of every other block. Each gets a heap of
 /// pieces in its own colours with a cloud of dust, and all share one explosion that moves to whichever falls. A
-/// collapsible building is drawn on its own instead of in its merged block of the city, so hiding it and showing it
-/// again never remakes a merged mesh.
+/// collapsible building stays in the city's merged meshes: switching its renderer off remakes only its cell's
+/// batches (about a block), once when it falls and once when it stands again, and costs nothing in between.
 /// </summary>
 public static class DestructibleBuildings
 {
@@ -48,6 +49,9 @@ public static class DestructibleBuildings
     public static IReadOnlyList<demolish> Build(World world, City city)
     {
         var blast = Blast(world);
+        // In a mission the level manager has the last word; without one the machine's memory decides here.
+        var device = world.Services.Device;
+        bool mayFall = levelmanager.BuildingsMayFall(device.SystemMemoryMB, device.GraphicsMemoryMB);
         var byName = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         foreach (var part in city.Root.Transform.SelfAndDescendants())
             if (part.GameObject.CompareTag(demolish.BuildingTag)) byName[part.GameObject.Name] = part.GameObject;
@@ -56,10 +60,8 @@ public static class DestructibleBuildings
         foreach (int index in Choose(city.Layout))
         {
             if (!byName.TryGetValue(CityBuilder.BuildingName(index), out var building)) continue;
-            // Drawn alone: hiding it then changes no merged mesh of the city.
-            building.GetComponent<MeshRenderer>()!.IsStatic = false;
             var falls = building.AddComponent<demolish>();
-            falls.destroyz = true;
+            falls.destroyz = mayFall;
             falls.blast = blast;
             falls.destroyed_building = Heap(city.Layout, index);
             buildings.Add(falls);

@@ -14,7 +14,7 @@ public readonly record struct TrafficCarSize(float Length, float Width, float He
 /// The low-poly traffic cars: a body part and four wheel parts each, the wheels pivoting on their axles so that
 /// turning one about its own X axis rolls it. The car faces +Z.
 /// </summary>
-internal static class TrafficCarModels
+public static class TrafficCarModels
 {
     private static readonly Color Headlamp = Color.Hex("#FFF6D8");
     private static readonly Color TailLamp = Color.Hex("#FF2A2A");
