@@ -33,6 +33,8 @@ public sealed class InputBindings
         Button("Recover", Key.R, GamepadButton.Back);
         Button("Camswitch", Key.V, Key.C, GamepadButton.FaceUp);
         Button("Interact", Key.E, GamepadButton.FaceLeft);
+        Button("Aim", Key.Q, GamepadButton.LeftShoulder);
+        Button("Throw", Key.E, GamepadButton.RightShoulder);
         Button("Fullscreen", Key.F11);
         Button("Screenshot", Key.F12);
 

@@ -4,10 +4,14 @@ using Raptorion.Engine.Input;
 using Raptorion.Engine.Mathematics;
 using Raptorion.Engine.Physics.Controllers;
 using Raptorion.Engine.Rendering;
+using Raptorion.Game.Combat;
 
 namespace Raptorion.Game.Forms;
 
-/// <summary>The robot's walking: the stick moves it relative to the camera at up to 3 units a second, turning toward where it goes.</summary>
+/// <summary>
+/// The robot's walking: the stick moves it relative to the camera at up to 3 units a second, turning toward where
+/// it goes. While its axe is aimed it stands still, whatever the stick says.
+/// </summary>
 public sealed class MovementInput : Component
 {
     public const float WalkSpeed = 3f;
@@ -22,10 +26,13 @@ public sealed class MovementInput : Component
     public Camera? cam;
     public CharacterController? controller;
 
+    private ThrowController? _axe;
+
     protected override void Start()
     {
         cam = Camera.Main(World);
         controller = GetComponent<CharacterController>();
+        _axe = GetComponent<ThrowController>();
     }
 
     protected override void Update()
@@ -44,7 +51,7 @@ public sealed class MovementInput : Component
         var forward = Flatten(cam?.Transform.Forward ?? Vector3.UnitZ);
         var right = Flatten(cam?.Transform.Right ?? Vector3.UnitX);
         desiredMoveDirection = forward * InputZ + right * InputX;
-        if (blockRotationPlayer) return;
+        if (_axe is { aiming: true } || blockRotationPlayer) return;
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Rotations.LookRotation(desiredMoveDirection), desiredRotationSpeed);
         controller?.Move(desiredMoveDirection * Time.DeltaTime * WalkSpeed);
     }

@@ -10,6 +10,8 @@ namespace Raptorion.Kits;
 /// A camera rig that follows a target from behind and above: it keeps its yaw unless the look axis turns it or
 /// <see cref="AlignSpeed"/> swings it behind the target, eases after the target's moves, and pulls in when a
 /// wall comes between. Put it on the camera's object; it moves in the after-frame pass, once the target moved.
+/// Given a pitch axis it is a free-look rig: the look axes turn and tilt the view between the two tilt limits,
+/// and on the desktop it asks for the mouse while it is on (a click on the view takes it, Esc lets it go).
 /// </summary>
 public sealed class FollowCamera : Component
 {
@@ -21,6 +23,8 @@ public sealed class FollowCamera : Component
     /// <summary>Pitch in degrees looking down at the target; never less than <see cref="MinimumTilt"/>.</summary>
     public float Tilt { get; set; } = 20f;
     public float MinimumTilt { get; set; }
+    /// <summary>The steepest the view looks down.</summary>
+    public float MaximumTilt { get; set; } = 75f;
     /// <summary>Height above the target's origin that the camera looks at.</summary>
     public float LookHeight { get; set; } = 1.8f;
     /// <summary>How fast the camera catches up, per second (higher is stiffer).</summary>
@@ -30,6 +34,10 @@ public sealed class FollowCamera : Component
     /// <summary>The axis that turns the view (mouse or right stick); null for none.</summary>
     public string? LookAxis { get; set; } = "Mouse X";
     public float LookSensitivity { get; set; } = 3f;
+    /// <summary>The axis that tilts the view (free look); null keeps <see cref="Tilt"/> as set.</summary>
+    public string? PitchAxis { get; set; }
+    /// <summary>Ask for the mouse while the rig is on, so that moving it looks round.</summary>
+    public bool CaptureMouse { get; set; }
     /// <summary>Keeps the camera this far in front of a wall it would otherwise go behind.</summary>
     public float WallMargin { get; set; } = 0.4f;
 
@@ -48,7 +56,16 @@ public sealed class FollowCamera : Component
         Place(1f);
     }
 
-    protected override void OnEnable() => _placed = false;
+    protected override void OnEnable()
+    {
+        _placed = false;
+        if (CaptureMouse) InputSystem.For(World).MouseLookRequested = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (CaptureMouse) InputSystem.For(World).MouseLookRequested = false;
+    }
 
     protected override void LateUpdate()
     {
@@ -59,7 +76,10 @@ public sealed class FollowCamera : Component
             return;
         }
         float dt = Time.DeltaTime;
-        if (LookAxis is not null) _yaw = Rotations.Wrap360(_yaw + InputSystem.For(World).GetAxis(LookAxis) * LookSensitivity);
+        var input = InputSystem.For(World);
+        if (LookAxis is not null) _yaw = Rotations.Wrap360(_yaw + input.GetAxis(LookAxis) * LookSensitivity);
+        // Moving the view up (a positive pitch axis) looks less steeply down.
+        if (PitchAxis is not null) Tilt = Math.Clamp(Tilt - input.GetAxis(PitchAxis) * LookSensitivity, MinimumTilt, MaximumTilt);
         if (AlignSpeed > 0f)
         {
             float step = Math.Clamp(Rotations.DeltaAngle(_yaw, Target.EulerAngles.Y), -AlignSpeed * dt, AlignSpeed * dt);

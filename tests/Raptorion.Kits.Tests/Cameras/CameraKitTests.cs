@@ -164,4 +164,35 @@ public sealed class CameraKitTests
         host.Step();
         Assert.True(disc.GameObject.IsDestroyed);
     }
+
+    [Theory]
+    // pitch axis held, frames, tilt expected (from 20, limits 10 and 60; 2.5 degrees a frame at full axis, like the yaw)
+    [InlineData(1f, 15, 10f)]
+    [InlineData(-1f, 30, 60f)]
+    [InlineData(-0.2f, 6, 23f)]
+    public void A_free_look_rig_tilts_with_its_pitch_axis_between_its_limits(float axis, int frames, float tilt)
+    {
+        var (host, _, rig) = Follow(wall: false);
+        rig.PitchAxis = "Mouse Y";
+        rig.LookSensitivity = 2.5f;
+        rig.MinimumTilt = 10f;
+        rig.MaximumTilt = 60f;
+        Engine.Input.InputSystem.For(host.World).Virtual.SetAxis("Mouse Y", axis);
+        host.StepFrames(frames);
+        Assert.Equal(tilt, rig.Tilt, 1);
+    }
+
+    [Fact]
+    public void A_free_look_rig_asks_for_the_mouse_while_it_is_on()
+    {
+        var (host, _, rig) = Follow(wall: false);
+        var input = Engine.Input.InputSystem.For(host.World);
+        Assert.False(input.MouseLookRequested);
+        rig.CaptureMouse = true;
+        rig.GameObject.SetActive(false);
+        rig.GameObject.SetActive(true);
+        Assert.True(input.MouseLookRequested);
+        rig.GameObject.SetActive(false);
+        Assert.False(input.MouseLookRequested);
+    }
 }

@@ -5,7 +5,7 @@ namespace Raptorion.Game.Combat;
 
 /// <summary>
 /// The fire buttons of a hero form's weapon set: held fire while the fire button is down, and the next weapon on
-/// the switch button.
+/// the switch button. While the form aims its axe the fire button throws it, so the guns keep quiet.
 /// </summary>
 public sealed class HeroTrigger : Component
 {
@@ -13,17 +13,19 @@ public sealed class HeroTrigger : Component
     public const string SwitchButton = "Fire3";
 
     private WeaponController? _weapons;
+    private ThrowController? _axe;
 
     protected override void Start()
     {
         _weapons = GetComponent<WeaponController>();
+        _axe = GetComponent<ThrowController>();
     }
 
     protected override void Update()
     {
         if (_weapons is null) return;
         var input = InputSystem.For(World);
-        bool firing = input.GetButton(FireButton);
+        bool firing = input.GetButton(FireButton) && _axe is not { throwit: true };
         if (firing && !_weapons.shootchk) _weapons.WStart(true);
         else if (!firing && _weapons.shootchk) _weapons.WExit(false);
         if (input.GetButtonDown(SwitchButton)) _weapons.SwitchWeapon();

@@ -28,7 +28,10 @@ internal static class SettingsPanel
     private const int RowsWithKeys = 7;
 
     /// <summary>The input buttons a player may move to other keys.</summary>
-    public static readonly string[] RebindableButtons = ["Fire1", "Fire2", "Jump", "Speedup", "Handbrake", "Recover", "Camswitch", "Interact"];
+    public static readonly string[] RebindableButtons = ["Fire1", "Fire2", "Fire3", "Aim", "Throw", "Jump", "Speedup", "Handbrake", "Recover", "Camswitch", "Interact"];
+
+    /// <summary>Height of a key row and the step from one to the next: every row fits the panel.</summary>
+    private const float KeyRowHeight = 34f, KeyRowStep = 38f;
 
     /// <summary>The panel goes on the overlays; its volume component on <paramref name="alwaysOn"/>, so that the
     /// stored volumes apply as the scene starts, not only once the panel is first opened.</summary>
@@ -71,7 +74,7 @@ internal static class SettingsPanel
         for (int k = 0; k < RebindableButtons.Length; k++)
         {
             KeyRebind? rebind = null;
-            var row = Button(right, RebindableButtons[k], "", TopLeft, new Vector2(0f, -50f - k * 62f), new Vector2(500f, 48f),
+            var row = Button(right, RebindableButtons[k], "", TopLeft, new Vector2(0f, -50f - k * KeyRowStep), new Vector2(500f, KeyRowHeight),
                 () => rebind!.Listen(), k < RowsWithKeys ? FirstRowKey + k : Key.None, ButtonTone.Plain);
             rebind = row.GameObject.AddComponent<KeyRebind>();
             rebind.ButtonName = RebindableButtons[k];

@@ -60,8 +60,8 @@ public static class HeroSlots
             }
             if (form is HeroForm.Robot or HeroForm.Dino or HeroForm.Toy) MakeWalker(obj, form, hud);
             level.controls[slot] = hud.ControlPanel(form);
-            HeroCombat.Arm(obj, form, hud, level.controls[slot]);
             level.cameras[slot] = FlyingForms.Flies(form) ? FlyingForms.Build(obj, form, level.controls[slot]!, camerasRoot, hud) : CameraRig(camerasRoot, form, obj);
+            HeroCombat.Arm(obj, form, hud, level.controls[slot], level.cameras[slot]);
         }
         Driving.GroundVehicles.Build(level, hud);
         Forms.FormSlotsBuilder.Build(level);

@@ -23,29 +23,32 @@ public static class HeroCombat
     private static readonly Vector3 BlasterMount = new(0.55f, 2.1f, 0.8f);
     private static readonly Vector3 RocketMount = new(-0.55f, 2.4f, 0.6f);
 
-    public static void Arm(GameObject form, HeroForm kind, GameplayHud hud, GameObject? controls)
+    public static void Arm(GameObject form, HeroForm kind, GameplayHud hud, GameObject? controls, GameObject? rig)
     {
         var hp = form.AddComponent<DamageManager>();
         hp.healthbar = hud.HealthBar;
         hp.HitSound = [AudioSynth.Hit];
         EnemySoldier.Voice(form);
         form.AddComponent<LockOnTarget>().AimOffset = new Vector3(0f, kind == HeroForm.Robot ? 1.6f : 1f, 0f);
-        if (kind == HeroForm.Robot && controls is not null) Robot(form, controls);
+        if (kind == HeroForm.Robot && controls is not null && rig is not null) Robot(form, controls, rig, hud);
     }
 
-    private static void Robot(GameObject robot, GameObject controls)
+    private static void Robot(GameObject robot, GameObject controls, GameObject rig, GameplayHud hud)
     {
         Gun(robot, "blaster", BlasterMount, CombatEffects.BlasterBolt, interval: 0.2f, CombatSounds.Blaster);
         Gun(robot, "rockets", RocketMount, CombatEffects.Rocket, interval: 1.1f, CombatSounds.RocketLaunch);
         var weapons = robot.AddComponent<WeaponController>();
         weapons.TargetTag = HeroTargets;
+        // The fire buttons sit right of the control panel, in a holder that aim mode hides.
+        var guns = Fill(controls.Transform, "guns").GameObject;
         var set = robot.AddComponent<weapons>();
         set.firebuttons =
         [
-            HoldButton(controls.Transform, "fire", "FIRE", new Vector2(250f, 0f), HeroTrigger.FireButton, Key.F),
-            TapButton(controls.Transform, "switch", "SWITCH", new Vector2(380f, 0f), HeroTrigger.SwitchButton, Key.R),
+            HoldButton(guns.Transform, "fire", "FIRE", new Vector2(140f, 0f), HeroTrigger.FireButton, Key.F),
+            TapButton(guns.Transform, "switch", "SWITCH", new Vector2(270f, 0f), HeroTrigger.SwitchButton, Key.R),
         ];
         robot.AddComponent<HeroTrigger>();
+        RobotAxe.Arm(robot, rig, controls, guns, hud);
     }
 
     /// <summary>A gun on its own mount point of <paramref name="owner"/>, aiming at what its weapon set aims at within <paramref name="range"/>.</summary>

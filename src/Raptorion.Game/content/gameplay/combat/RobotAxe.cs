@@ -1,0 +1,148 @@
+using System.Numerics;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Input;
+using Raptorion.Engine.Interface;
+using Raptorion.Engine.Physics;
+using Raptorion.Engine.Physics.Controllers;
+using Raptorion.Engine.Rendering;
+using Raptorion.Game.Combat;
+using Raptorion.Kits;
+using static Raptorion.Game.Content.Ui.UiKit;
+
+namespace Raptorion.Game.Content.Gameplay;
+
+/// <summary>
+/// The robot's axe: every look's axe made throwable (a body, a collider that is off while it is held, the spin,
+/// a trail, a glow and the blast where it strikes), the throw controller on the robot with its free-look camera,
+/// the reticle in the middle of the screen, and the aim and throw buttons on the robot's control panel.
+/// </summary>
+public static class RobotAxe
+{
+    public const int BlastDamage = 150;
+    public const float BlastRadius = 4f;
+    public const float Spin = 900f;
+
+    /// <summary>The curve's pull, over the robot's right shoulder, and the camera's point while aiming.</summary>
+    private static readonly Vector3 CurvePoint = new(2f, 3.5f, -1f);
+    private static readonly Vector3 ShoulderView = new(1.1f, 0.6f, 0f);
+
+    private static readonly Color Glow = Color.Hex("#7FE8FF");
+
+    public static void Arm(GameObject robot, GameObject rig, GameObject controls, GameObject fireButtons, GameplayHud hud)
+    {
+        foreach (var look in robot.Transform.Children)
+        {
+            if (AxeOfTheShownLook.FindPart(look, HeroParts.Axe) is not { } axe) continue;
+            Throwable(axe.GameObject, robot);
+            look.GameObject.AddComponent<AxeThrowEvent>();
+        }
+
+        var controller = robot.AddComponent<ThrowController>();
+        controller.walking = false;
+        controller.curvePoint = Marker(robot, "curvePoint", CurvePoint);
+        controller.axecam = Marker(robot, "axecam", ShoulderView).GameObject;
+        controller.playercamera = rig;
+        controller.othercontrols = fireButtons;
+        controller.reticle = Reticle(hud.Root.Transform);
+        robot.AddComponent<AxeOfTheShownLook>().axeName = HeroParts.Axe;
+        robot.AddComponent<AxeButtons>();
+
+        // Mouse look on the desktop: the view turns and tilts with the mouse once a click takes the pointer.
+        if (rig.GetComponent<FollowCamera>() is { } view)
+        {
+            view.PitchAxis = "Mouse Y";
+            view.CaptureMouse = true;
+            view.LookSensitivity = ThrowController.LookRate;
+        }
+
+        var aim = Tap(controls.Transform, "aim", "AIM", new Vector2(-404f, 75f), AxeButtons.AimButton, Key.Q);
+        Tap(controls.Transform, "throw", "THROW", new Vector2(-274f, 75f), AxeButtons.ThrowButton, Key.E);
+        controller.aimbtn = aim;
+    }
+
+    // A kinematic body while held; the throw frees it and the blast goes where it strikes.
+    private static void Throwable(GameObject axe, GameObject robot)
+    {
+        var body = axe.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.Mass = 2f;
+        var edge = axe.AddComponent<BoxCollider>();
+        edge.Size = new Vector3(0.2f, 0.6f, 1.2f);
+        edge.Center = new Vector3(0f, 0.1f, 0.5f);
+        edge.Enabled = false;
+        if (robot.GetComponent<CharacterController>() is { } hull) robot.World.Physics.IgnoreCollision(edge, hull);
+
+        var blast = new GameObject("explosion", axe);
+        blast.SetActive(false);
+        var damage = blast.AddComponent<Damage1>();
+        damage.Explosive = true;
+        damage.Damage = BlastDamage;
+        damage.ExplosionRadius = BlastRadius;
+        damage.ExplosionForce = 400f;
+        damage.Owner = robot;
+        blast.AddComponent<Kits.Burst>();
+        var sparks = blast.AddComponent<ParticleSystem>();
+        sparks.Loop = false;
+        sparks.EmissionRate = 0f;
+        sparks.Bursts.Add(new ParticleBurst(0f, 30));
+        sparks.Shape = ParticleShape.Sphere;
+        sparks.StartSpeedMin = 2f;
+        sparks.StartSpeedMax = 6f;
+        sparks.StartColor = Glow;
+        sparks.EndColor = Glow.WithAlpha(0f);
+
+        var spin = axe.AddComponent<WeaponScript>();
+        spin.rotationSpeed = Spin;
+        spin.explosion = blast;
+
+        var trail = axe.AddComponent<TrailRenderer>();
+        trail.Emitting = false;
+        trail.Lifetime = 0.3f;
+        trail.StartWidth = 0.3f;
+        trail.StartColor = Glow;
+        trail.EndColor = Glow.WithAlpha(0f);
+
+        var glow = axe.AddComponent<ParticleSystem>();
+        glow.PlayOnAwake = false;
+        glow.EmissionRate = 25f;
+        glow.StartSpeedMin = 0.2f;
+        glow.StartSpeedMax = 0.6f;
+        glow.StartSizeMin = 0.08f;
+        glow.StartSizeMax = 0.16f;
+        glow.StartLifetimeMin = 0.3f;
+        glow.StartLifetimeMax = 0.5f;
+        glow.StartColor = Glow;
+        glow.EndColor = Glow.WithAlpha(0f);
+    }
+
+    private static Transform Marker(GameObject robot, string name, Vector3 at)
+    {
+        var marker = new GameObject(name, robot);
+        marker.Transform.LocalPosition = at;
+        return marker.Transform;
+    }
+
+    /// <summary>A ring with a dot, faded in while aiming.</summary>
+    private static Image Reticle(Transform hud)
+    {
+        var reticle = Image(hud, "reticle", Centre, Vector2.Zero, new Vector2(48f, 48f), Color.White, Ring.Value);
+        reticle.RaycastTarget = false;
+        return reticle;
+    }
+
+    private static readonly Lazy<Texture2D> Ring = new(() => new Texture2D("reticle", 48, 48, (x, y) =>
+    {
+        float dx = x - 23.5f, dy = y - 23.5f, r = MathF.Sqrt(dx * dx + dy * dy);
+        float ring = Math.Clamp(2f - MathF.Abs(r - 19f), 0f, 1f);
+        float dot = Math.Clamp(3f - r, 0f, 1f);
+        return new Color(1f, 1f, 1f, MathF.Max(ring, dot));
+    }));
+
+    private static GameObject Tap(Transform panel, string name, string text, Vector2 at, string input, Key key)
+    {
+        var button = Button(panel, name, text, Left, at, new Vector2(120f, 50f), () => { }, key);
+        button.BoundKey = Key.None;
+        button.OnClick.AddListener(() => InputSystem.For(button.World).Virtual.Tap(input));
+        return button.GameObject;
+    }
+}
