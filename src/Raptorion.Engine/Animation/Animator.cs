@@ -127,8 +127,10 @@ public sealed class Animator : Component
         int lastLoop = clip.Loop ? (int)Math.Floor(to) : 0;
         for (int loop = Math.Max(0, (int)Math.Floor(from)); loop <= lastLoop; loop++)
         {
-            foreach (var e in clip.Events)
+            // By index: a read-only list's enumerator is an allocation, and this runs every frame.
+            for (int i = 0; i < clip.Events.Count; i++)
             {
+                var e = clip.Events[i];
                 double at = loop + e.NormalisedTime;
                 if (at <= from || at > to) continue;
                 Call(e, clip);

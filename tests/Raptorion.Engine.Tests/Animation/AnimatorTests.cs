@@ -230,4 +230,15 @@ public sealed class AnimatorTests
         Assert.Throws<ArgumentOutOfRangeException>(() => new AnimationClip("x", 0f, loop: false));
         Assert.Throws<ArgumentOutOfRangeException>(() => new AnimationClip("x", 1f, false, events: [new AnimationEvent(1.5f, "Step")]));
     }
+
+    [Fact]
+    public void A_clip_with_events_allocates_nothing_on_the_frames_between_them()
+    {
+        // Past the first event, so its method is looked up and its call compiled.
+        _host.StepFrames(40, 0.02f);
+        var bytes = _host.StepFramesCountingAllocations(40, 0.02f);
+        // One of these frames calls "Step" (which writes its note); every other frame allocates nothing.
+        Assert.True(bytes.Count(b => b > 0) <= 1, $"{bytes.Count(b => b > 0)} of {bytes.Length} frames allocated");
+        Assert.Equal(2, _sink.Calls.Count);
+    }
 }

@@ -156,3 +156,24 @@ public class ParkedVehicleTests
         Assert.Same(parked, level.objecttooff);
     }
 }
+
+public class MorphFrameTests
+{
+    [Fact]
+    public void A_morph_and_the_form_bar_allocate_nothing_on_nine_frames_in_ten()
+    {
+        // Mission 1 has no enemies, whose frames would be counted too.
+        var run = GameplayRun.Open(1, walk: false);
+        Assert.True(run.Host.RunUntil(() => run.Started, 40f), "mission 1 did not start");
+        run.Pilot.Enabled = false;
+        run.Host.StepFrames(20);
+        run.Level.RobotoTiger();
+        run.Host.StepFrames(5);
+
+        var bytes = run.Host.StepFramesCountingAllocations(200);
+
+        Assert.True(run.Level.TimedTransformationRunning, "the morph was over before the frames were counted");
+        int allocating = bytes.Count(b => b > 0);
+        Assert.True(allocating <= bytes.Length / 10, $"{allocating} of {bytes.Length} frames allocated (largest {bytes.Max()} B)");
+    }
+}
