@@ -24,6 +24,7 @@ public sealed class DesktopHost : IDisposable
     private readonly List<IDesktopLayer> _layers;
     private readonly ILog _log;
     private SceneRenderer? _renderer;
+    private int _drawnScene;
     private bool _windowOpen;
 
     public DesktopHost(World world, DesktopOptions options, IEnumerable<IDesktopLayer>? layers = null)
@@ -154,7 +155,10 @@ public sealed class DesktopHost : IDisposable
             double now = clock.Elapsed.TotalSeconds;
             _world.Step((float)(now - last));
             last = now;
+            bool sceneLoaded = _world.SceneLoads != _drawnScene;
+            if (sceneLoaded) PrepareScene();
 
+            long drawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             _renderer!.Draw(_world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _layers);
             foreach (var layer in _layers) layer.Draw2D(_world);
@@ -163,9 +167,27 @@ public sealed class DesktopHost : IDisposable
             if (pictureAsked) SavePicture();
             if (lastFrame && _options.ScreenshotFile is { } file) SaveScreenshot(file);
             Raylib.EndDrawing();
+            if (sceneLoaded) _log.Info($"First frame of scene \"{_world.CurrentScene?.Name}\" drawn in {Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds:F0} ms");
             FrameFinished?.Invoke(FramesDrawn, clock.Elapsed.TotalSeconds - now);
             if (lastFrame) break;
         }
+    }
+
+    /// <summary>
+    /// A scene was just built: while the last frame shown (the loading screen) stays up, its meshes and pictures go
+    /// to the GPU and one frame of it is drawn unseen, which also has the driver ready its shaders for this window;
+    /// the scene's first frame shown is then an ordinary one.
+    /// </summary>
+    private void PrepareScene()
+    {
+        _drawnScene = _world.SceneLoads;
+        long start = Stopwatch.GetTimestamp();
+        _renderer!.Prepare(_world);
+        foreach (var layer in _layers) layer.Prepare(_world);
+        // Into the back buffer, which the next frame clears before it is shown.
+        _renderer.Draw(_world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _layers);
+        foreach (var layer in _layers) layer.Draw2D(_world);
+        _log.Info($"Scene \"{_world.CurrentScene?.Name}\" made ready to draw in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms");
     }
 
     private void SaveScreenshot(string file)

@@ -17,6 +17,10 @@ public interface IDesktopLayer
     /// <summary>After the world stepped, inside the 3D pass of the main camera.</summary>
     void Draw3D(World world) { }
 
+    /// <summary>A scene was just built and is not drawn yet: get ready to draw it (upload its pictures), while the
+    /// loading screen is still shown.</summary>
+    void Prepare(World world) { }
+
     /// <summary>After all 3D drawing: screen-space drawing such as the interface.</summary>
     void Draw2D(World world) { }
 

@@ -34,6 +34,15 @@ public sealed class InterfaceLayer(DesktopHost host, string? settingsPath = null
     public void BeforeStep(World world) =>
         InterfaceSystem.For(world).ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+    /// <summary>Puts the new scene's pictures on the GPU, switched-off panels' included, so that opening one later
+    /// does not stall a frame either.</summary>
+    public void Prepare(World world)
+    {
+        foreach (var obj in world.AllObjects(includeInactive: true))
+            foreach (var component in obj.Components)
+                if (component is EngineImage { Texture: { } texture } && texture is not Engine.Rendering.RenderTexture) host.Textures.Get(texture);
+    }
+
     public void Draw2D(World world)
     {
         if (_fonts is null) return;

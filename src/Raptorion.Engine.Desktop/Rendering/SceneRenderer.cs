@@ -142,6 +142,52 @@ internal sealed class SceneRenderer : IDisposable
             Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
+    /// <summary>
+    /// Gets a newly loaded scene ready to draw while the loading screen is still shown: merges its static batches,
+    /// puts their meshes and every active renderer's meshes and textures on the GPU, and takes the pictures of the
+    /// static-only cameras (a map's). The scene's first frame then draws like any other.
+    /// </summary>
+    public void Prepare(World world)
+    {
+        _frame++;
+        Textures.Frame = _frame;
+        var registry = RenderRegistry.Of(world);
+        UploadStaticBatches(registry.StaticBatches);
+        foreach (var batch in registry.StaticBatches.Batches)
+        {
+            TexturesOf(batch.Material);
+            foreach (var mesh in batch.Meshes) _meshes.Get(mesh, 0, _frame);
+        }
+        var renderers = registry.Renderers.Items;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].Mesh is not { } mesh) continue;
+            for (int sub = 0; sub < mesh.SubMeshCount; sub++)
+            {
+                _meshes.Get(mesh, sub, _frame);
+                if (renderers[i].MaterialFor(sub) is { } material) TexturesOf(material);
+            }
+        }
+        var settings = RenderSettings.For(world);
+        var sun = Light.Sun(world);
+        _cameras.Clear();
+        _cameras.AddRange(registry.Cameras.Items);
+        foreach (var camera in _cameras)
+        {
+            if (!camera.DrawsStaticOnly || camera.TargetTexture is not { } target) continue;
+            Raylib.BeginTextureMode(Textures.GetTarget(target));
+            DrawCamera(world, registry, camera, target.Width, target.Height, settings, sun, null);
+            Raylib.EndTextureMode();
+            camera.Enabled = false;
+        }
+    }
+
+    private void TexturesOf(EngineMaterial material)
+    {
+        foreach (var slot in (ReadOnlySpan<string>)[EngineMaterial.MainTex, EngineMaterial.EmissionMap, EngineMaterial.DetailAlbedoMap])
+            if (material.GetTexture(slot) is { } texture && texture is not RenderTexture) Textures.Get(texture);
+    }
+
     private void DrawCamera(World world, RenderRegistry registry, EngineCamera camera, int width, int height,
         RenderSettings settings, Light? sun, IReadOnlyList<IDesktopLayer>? layers, RenderTexture2D? target = null)
     {

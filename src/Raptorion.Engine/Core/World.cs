@@ -42,6 +42,9 @@ public sealed class World
     public SceneRegistry Scenes { get; }
     public ResourceRegistry Resources { get; }
     public SceneDefinition? CurrentScene { get; private set; }
+
+    /// <summary>Counts the scenes built, so that a host can tell a scene loaded again from the same one going on.</summary>
+    public int SceneLoads { get; private set; }
     public IReadOnlyList<GameObject> Roots => _roots;
     public PhysicsWorld Physics { get; }
 
@@ -249,6 +252,7 @@ public sealed class World
             if (!root.SurvivesSceneLoads) Destroy(root);
         RunDestroys();
         CurrentScene = scene;
+        SceneLoads++;
         Log.Info($"Loading scene {scene.BuildIndex} \"{scene.Name}\"");
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         using (BeginBuild()) scene.Build(this);
