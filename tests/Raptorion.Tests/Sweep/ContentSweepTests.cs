@@ -47,6 +47,25 @@ public sealed class ContentSweepTests
         Assert.Equal(afterEach[0], afterEach[1]);
     }
 
+    public static TheoryData<int> Missions() => new(Enumerable.Range(1, MissionTable.Count));
+
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void Every_mission_starts_plays_and_unloads_cleanly(int mission)
+    {
+        var host = NewHost(out var start);
+        host.Preferences.SetInt(PrefKeys.SelectedLevel, mission);
+        // The autopilot reads the briefing and presses Start Mission, so the mission's content wakes and runs.
+        var pilot = MissionAutopilot.Attach(host.World, walk: false);
+
+        host.Load(Game.GameScenes.Gameplay);
+        Assert.True(host.RunUntil(() => TimeController.starttimer, 30f), $"mission {mission} never started");
+        host.RunFor(PlaySeconds);
+        host.World.Destroy(pilot.GameObject);
+
+        Assert.Equal(start, Unload(host, $"mission {mission}"));
+    }
+
     [Theory]
     [MemberData(nameof(Templates))]
     public void Every_template_is_made_plays_and_unloads_cleanly(string path)
