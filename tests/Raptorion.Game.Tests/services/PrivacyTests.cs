@@ -47,4 +47,17 @@ public sealed class PrivacyTests
         Assert.False(ads.Consent);
         Assert.False(first.Host.FindObject("consentpanel", includeInactive: true)!.ActiveSelf);
     }
+
+    [Fact]
+    public void Before_the_consent_screen_is_answered_the_network_hears_no_and_after_ok_it_hears_yes()
+    {
+        var ads = new FakeAdSdk();
+        var first = new MenuHost(FakePlatform.Create(), ads, realGameplay: true);
+        first.Host.Load(GameScenes.First);
+        first.Host.Step();
+        Assert.False(ads.Consent);
+        first.Press(Key.Enter);
+        Assert.True(ads.Consent);
+        Assert.True(ServiceHub.For(first.World).Analytics.Consent);
+    }
 }
