@@ -106,16 +106,16 @@ public class FormBarTests
 
 public class ParkedVehicleTests
 {
-    public static TheoryData<string, HeroForm, Key> Vehicles() => new()
+    public static TheoryData<string, HeroForm> Vehicles() => new()
     {
-        { "Helicopter", HeroForm.Helicopter, Key.Six },
-        { "MonsterTruck", HeroForm.MonsterTruck, Key.Seven },
-        { "Tank", HeroForm.Tank, Key.Eight },
+        { "Helicopter", HeroForm.Helicopter },
+        { "MonsterTruck", HeroForm.MonsterTruck },
+        { "Tank", HeroForm.Tank },
     };
 
     [Theory]
     [MemberData(nameof(Vehicles))]
-    public void The_robot_walks_up_to_a_parked_vehicle_takes_it_over_with_its_button_and_leaves_it(string tag, HeroForm form, Key _)
+    public void The_robot_walks_up_to_a_parked_vehicle_takes_it_over_with_its_button_and_leaves_it(string tag, HeroForm form)
     {
         var run = GameplayRun.Open(FormStage.RobotMission, walk: false);
         run.Pilot.Enabled = false;
@@ -142,7 +142,7 @@ public class ParkedVehicleTests
         Assert.True(button.GameObject.ActiveSelf, $"no button by the parked {tag}");
         Assert.Same(parked, level.objecttooff);
 
-        run.Press(Key.E);
+        run.Press(Key.G);
         run.Host.StepFrames(2);
         Assert.Same(level.players[(int)form], level.currentplayer);
         Assert.False(parked.ActiveSelf);

@@ -52,7 +52,7 @@ public static class FormSlotsBuilder
         for (int i = 0; i < entries.Length; i++)
         {
             var button = Button(panel, "vehiclechange" + i, entries[i].Caption, Top, new Vector2(0f, 70f + i * 8f), ButtonSize,
-                entries[i].Take, Key.E, ButtonTone.Good);
+                entries[i].Take, Key.G, ButtonTone.Good);
             button.GameObject.SetActive(false);
             change.vehiclechangebutton[i] = button.GameObject;
         }
