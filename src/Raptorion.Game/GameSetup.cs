@@ -23,6 +23,7 @@ public static class GameSetup
         game.Add(GameScenes.GameplayIndex, GameScenes.Gameplay, gameplay.BuildScene);
         GameplayResources.Register(resources, gameplay);
         game.Add(StreetsScene.BuildIndex, StreetsScene.Name, StreetsScene.Build);
+        game.Add(StreetsScene.RooftopsBuildIndex, StreetsScene.RooftopsName, StreetsScene.BuildRooftops);
         // Every scene starts at the player's stored volume, whichever way it is opened.
         foreach (var scene in game.All)
             scenes.Add(scene.BuildIndex, scene.Name, world =>

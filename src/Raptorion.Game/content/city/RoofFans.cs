@@ -24,7 +24,7 @@ public static class RoofFans
         {
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * MathF.PI / 2f);
             b.Add(Primitives.Cube, Vector3.Transform(new Vector3(0.45f, 0f, 0f), turn), turn * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f),
-                new Vector3(0.8f, 0.04f, 0.28f), Palette.Steel);
+                new Vector3(0.8f, 0.04f, 0.28f), Color.Hex("#3F454D"));
         }
         b.Add(Shapes.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(0.22f, 0.12f, 0.22f), Palette.LampPole);
         return b.Build("roof fan blades");

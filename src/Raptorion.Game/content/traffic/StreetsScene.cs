@@ -17,8 +17,24 @@ public static class StreetsScene
 {
     public const string Name = "streets";
     public const int BuildIndex = 50;
+    public const string RooftopsName = "rooftops";
+    public const int RooftopsBuildIndex = 51;
 
-    public static void Build(World world)
+    /// <summary>The same city seen from just above a roof with a turning fan, the traffic in the street below.</summary>
+    public static void BuildRooftops(World world)
+    {
+        var (crossing, eye) = BuildStreets(world);
+        var fan = world.FindObjectsOfType<FanRotate>().MinBy(f => Vector3.Distance(f.Transform.Position, crossing))!;
+        var at = fan.Transform.Position;
+        var toStreet = Vector3.Normalize((crossing - at) with { Y = 0f });
+        eye.Position = at - toStreet * 7f + new Vector3(0f, 4f, 0f);
+        eye.LookAt(at + toStreet * 6f - new Vector3(0f, 2f, 0f));
+    }
+
+    public static void Build(World world) => BuildStreets(world);
+
+    /// <summary>Builds the scene; returns the crossing it looks at and its camera.</summary>
+    private static (Vector3 Crossing, Transform Eye) BuildStreets(World world)
     {
         var city = CityBuilder.Build(world, GameplayContent.CitySeed);
         var manager = new GameObject(world, "manager");
@@ -46,6 +62,7 @@ public static class StreetsScene
         body.Height = 2f;
         body.Radius = 0.5f;
         body.Center = new Vector3(0f, 1f, 0f);
+        return (crossing, eye.Transform);
     }
 
     /// <summary>The crossing that the most traffic loops turn at or drive through.</summary>
