@@ -5,7 +5,7 @@ using Raptorion.Engine.Desktop.Hosting;
 using Raptorion.Engine.Desktop.Rendering;
 using Raptorion.Engine.Platform;
 using Raptorion.Engine.Rendering;
-using Raptorion.Engine.Rendering.Showcase;
+using Raptorion.Engine.Showcase;
 using Raptorion.Engine.Scenes;
 using EngineCamera = Raptorion.Engine.Rendering.Camera;
 

@@ -1,7 +1,6 @@
-using Raptorion.Engine.Interface.Showcase;
-using Raptorion.Engine.Rendering.Showcase;
-using Raptorion.Engine.Scenes;
 using Raptorion.Engine.Core;
+using Raptorion.Engine.Scenes;
+using Raptorion.Engine.Showcase;
 using Raptorion.Game;
 
 namespace Raptorion.Launch;

@@ -3,7 +3,7 @@ using Raptorion.Engine.Audio;
 using Raptorion.Engine.Hosting;
 using Raptorion.Engine.Input;
 using Raptorion.Engine.Interface;
-using Raptorion.Engine.Interface.Showcase;
+using Raptorion.Engine.Showcase;
 
 namespace Raptorion.Engine.Tests.Interface;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raptorion.Engine.Mathematics;
+using Raptorion.Engine.Rendering;
 
-namespace Raptorion.Engine.Rendering.Showcase;
+namespace Raptorion.Engine.Showcase;
 
 /// <summary>Low-poly models composed from primitives, for the showcase scenes.</summary>
 public static class Models

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raptorion.Engine.Core;
+using Raptorion.Engine.Rendering;
 
-namespace Raptorion.Engine.Rendering.Showcase;
+namespace Raptorion.Engine.Showcase;
 
 /// <summary>
 /// A city of static geometry for the merge and culling paths: a grid of blocks, each with a pavement, a building

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raptorion.Engine.Core;
+using Raptorion.Engine.Rendering;
 
-namespace Raptorion.Engine.Rendering.Showcase;
+namespace Raptorion.Engine.Showcase;
 
 /// <summary>The smallest lit scene: a ground, a ring of coloured boxes turning in the sun, a camera and a light.</summary>
 public static class BoxesScene

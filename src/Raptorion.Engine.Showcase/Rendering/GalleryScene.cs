@@ -1,8 +1,9 @@
 using System.Numerics;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Mathematics;
+using Raptorion.Engine.Rendering;
 
-namespace Raptorion.Engine.Rendering.Showcase;
+namespace Raptorion.Engine.Showcase;
 
 /// <summary>
 /// A visual test of the renderer: every primitive, every kind of material (colour, emission, main, emission and

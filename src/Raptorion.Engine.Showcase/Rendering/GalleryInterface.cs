@@ -2,9 +2,10 @@ using System.Numerics;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Input;
 using Raptorion.Engine.Interface;
-using static Raptorion.Engine.Interface.Showcase.SampleWidgets;
+using Raptorion.Engine.Rendering;
+using static Raptorion.Engine.Showcase.SampleWidgets;
 
-namespace Raptorion.Engine.Rendering.Showcase;
+namespace Raptorion.Engine.Showcase;
 
 /// <summary>
 /// The gallery's interface: a title in rich text of several sizes and colours, controls that change the scene

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Raptorion.Engine.Core;
+using Raptorion.Engine.Interface;
 using Raptorion.Engine.Rendering;
 
-namespace Raptorion.Engine.Interface.Showcase;
+namespace Raptorion.Engine.Showcase;
 
 /// <summary>Plain widget builders for the engine's showcase scenes, placed from a parent's top-left corner.</summary>
 internal static class SampleWidgets

@@ -2,10 +2,11 @@ using System.Numerics;
 using Raptorion.Engine.Audio;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Input;
+using Raptorion.Engine.Interface;
 using Raptorion.Engine.Rendering;
-using static Raptorion.Engine.Interface.Showcase.SampleWidgets;
+using static Raptorion.Engine.Showcase.SampleWidgets;
 
-namespace Raptorion.Engine.Interface.Showcase;
+namespace Raptorion.Engine.Showcase;
 
 /// <summary>
 /// A scene that shows every interface widget: rich text in several sizes and colours, buttons (one locked),
@@ -144,7 +145,7 @@ public sealed class ShowcaseAnimator : Component
     public Text? Countdown;
     private int _overlayClicks;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Pie is not null) Pie.FillAmount = Time.UnscaledTime * 0.25f % 1f;
         int left = 70 - (int)Time.UnscaledTime % 70;
@@ -152,7 +153,7 @@ public sealed class ShowcaseAnimator : Component
             Countdown.Value = left < 60 ? $"<color=#ff0000>{(left <= 9 ? "0" : "")}{left}</color>" : $"01:{left - 60:00}";
     }
 
-    protected internal override void OnGUI()
+    protected override void OnGUI()
     {
         var gui = InterfaceSystem.For(World).Gui;
         var screen = InterfaceSystem.For(World).ScreenSize;
