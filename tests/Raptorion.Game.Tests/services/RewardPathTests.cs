@@ -146,4 +146,32 @@ public sealed class RewardPathTests
         run.Host.Step();
         Assert.Equal(2, ads.InterstitialsShown);
     }
+
+    [Fact]
+    public void In_the_menu_too_one_house_ad_backs_one_reward_and_a_scene_load_cancels_an_offer_still_waiting()
+    {
+        Ads_Manager.firstOpen = false;
+        var menu = new MenuHost();
+        var network = new GameObject(menu.World, "network").AddComponent<HouseAdNetwork>();
+        var service = WholeGame.AddAdService(menu.World, network);
+        menu.OpenMenu();
+        Assert.True(menu.Host.RunUntil(() => service.IsInterstitialLoaded, 5f));
+
+        menu.Menu.coinsreward();
+        menu.Host.Load(GameScenes.MainMenu);
+        menu.Host.RunFor(8f);
+        Assert.Equal(0, menu.Host.Preferences.GetInt(PrefKeys.Cash));
+
+        menu.Menu.FreeCoins();
+        menu.Menu.FreeCoins();
+        menu.Menu.FreePlayer();
+        menu.Host.StepFrames(2);
+        Assert.Equal(1000, menu.Host.Preferences.GetInt(PrefKeys.Cash));
+        Assert.Equal(AdFormats.Interstitial, network.ShowingFullScreen);
+        menu.Host.RunFor(network.CloseAfterSeconds);
+        network.CloseFullScreen();
+        menu.Host.StepFrames(2);
+        Assert.Equal(1000, menu.Host.Preferences.GetInt(PrefKeys.Cash));
+        Assert.Equal(1f, menu.World.Time.TimeScale);
+    }
 }
