@@ -25,7 +25,7 @@ public static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            return e.Message;
+            return LogText.Reason(e);
         }
     }
 }

@@ -2,7 +2,8 @@ namespace Raptorion.Engine.Platform;
 
 /// <summary>
 /// The desktop log: every line to the console and to "raptorion.log" in the state folder. A log that has grown
-/// past a few megabytes is moved to "raptorion.old.log" at start. Without a writable folder it logs to the console only.
+/// past a few megabytes is moved to "raptorion.old.log" at start. Without a writable folder, or once the disk
+/// refuses a line, it logs to the console only.
 /// </summary>
 public sealed class DesktopLog : ILog, IDisposable
 {
@@ -42,8 +43,28 @@ public sealed class DesktopLog : ILog, IDisposable
         lock (_gate)
         {
             _console.WriteLine(line);
-            _file?.WriteLine(line);
+            if (_file is null) return;
+            try
+            {
+                _file.WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A full disk must not stop the game: the log goes on in the console alone.
+                _console.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {LogLevel.Warning}: The log file \"{FilePath}\" could not be written ({e.Message}); logging to the console only.");
+                CloseFile();
+            }
         }
+    }
+
+    private void CloseFile()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        _file = null;
     }
 
     private void RollOver(string directory)
@@ -56,10 +77,6 @@ public sealed class DesktopLog : ILog, IDisposable
     /// <summary>Closes the file; lines logged later (a late shutdown message) still reach the console.</summary>
     public void Dispose()
     {
-        lock (_gate)
-        {
-            _file?.Dispose();
-            _file = null;
-        }
+        lock (_gate) CloseFile();
     }
 }

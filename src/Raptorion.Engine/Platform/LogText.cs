@@ -18,4 +18,11 @@ public static class LogText
             ? string.Create(CultureInfo.InvariantCulture, $"{new string(shown)}... ({text.Length} characters)")
             : new string(shown);
     }
+
+    /// <summary>The system's words for a failed file operation, without the file name it often ends with.</summary>
+    public static string Reason(Exception e)
+    {
+        int path = e.Message.IndexOf(" : '", StringComparison.Ordinal);
+        return path > 0 ? e.Message[..path] : e.Message;
+    }
 }

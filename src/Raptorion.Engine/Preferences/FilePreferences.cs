@@ -263,7 +263,7 @@ public sealed class FilePreferences : IPreferences, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            failure = e.Message;
+            failure = LogText.Reason(e);
             return false;
         }
     }
