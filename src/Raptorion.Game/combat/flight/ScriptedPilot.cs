@@ -9,8 +9,9 @@ using Raptorion.Kits;
 namespace Raptorion.Game.Combat.Flight;
 
 /// <summary>
-/// Flies the hero's flying vehicle for tests and the attract mode, through the same stick a player holds: it heads
-/// for the coin that is cheapest to reach (near and ahead), or for the mission's landing pad when there is one, pulls
+/// Flies the hero's flying vehicle for tests and the attract mode, through the same stick a player holds: it follows
+/// the line the mission's coins are laid along (or, without one, heads for the coin cheapest to reach, near and
+/// ahead), or flies to the mission's landing pad when there is one, pulls
 /// up from whatever it is about to fly into, and holds the virtual "Vertical" and "Horizontal" axes to get there;
 /// it holds "Fire1" while an enemy is in its sights.
 /// It reads the mission once when it starts and allocates nothing per frame.
@@ -44,6 +45,12 @@ public sealed class ScriptedPilot : Component
     /// <summary>A goal hidden behind the city is flown to this high, over every roof, until it comes into sight.</summary>
     private const float OverTheRoofs = 90f;
 
+    /// <summary>How far along the mission's line, from the nearest point of it, the pilot aims.</summary>
+    private const float RouteLookahead = 28f;
+
+    /// <summary>Steepest dive and climb (degrees) it flies toward a goal.</summary>
+    private const float SteepestDive = 35f, SteepestClimb = 45f;
+
     /// <summary>It fires at what lies within this range and this cone (cosine) of its nose.</summary>
     private const float FireRange = 110f, FireCone = 0.94f;
 
@@ -56,10 +63,12 @@ public sealed class ScriptedPilot : Component
     private GameObject? _hero;
     private FlightSystem? _flight;
     private levelplane? _pad;
+    private FlightRoute? _route;
+    private int _place = -1;
 
     public ScriptedPilot() => _solid = c => !c.IsTrigger && (_hero is null || !c.Transform.IsChildOf(_hero.Transform));
 
-    /// <summary>The coin or pad being flown to.</summary>
+    /// <summary>The coin, the line or the pad being flown to.</summary>
     public GameObject? Target { get; private set; }
 
     /// <summary>The axes it held this frame.</summary>
@@ -123,10 +132,11 @@ public sealed class ScriptedPilot : Component
     {
         _surveyed = level;
         _coins.Clear();
+        // The pickups the level manager hands out appear on the line being flown: they are taken in passing.
         Collect(level.currentlevelz!.Transform);
-        foreach (var pickup in level.pickups)
-            if (pickup is not null && pickup.CompareTag(CoinTag)) _coins.Add(pickup);
         _pad = level.currentlevelz.GetComponentInChildren<levelplane>();
+        _route = level.currentlevelz.GetComponentInChildren<FlightRoute>();
+        _place = -1;
         _hero = null;
     }
 
@@ -158,6 +168,13 @@ public sealed class ScriptedPilot : Component
             return across > ApproachDistance ? middle + Vector3.UnitY * ApproachHeight : middle;
         }
 
+        // A mission that lays its coins along a line is flown along that line, lap after lap: a coin missed on one
+        // lap is met again on the next, and the line keeps clear of the towers.
+        if (_route is not null)
+        {
+            Target = _route.GameObject;
+            return _route.Ahead(position, ref _place, RouteLookahead);
+        }
         Vector3 forward = vehicle.Forward;
         var next = Cheapest(position, forward, except: null, sticky: Target);
         Target = next;
@@ -206,9 +223,11 @@ public sealed class ScriptedPilot : Component
     {
         var vehicle = flight.Transform;
         Vector3 local = vehicle.InverseTransformDirection(goal - vehicle.Position);
-        float ground = MathF.Sqrt(local.X * local.X + local.Z * local.Z);
         float yawError = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
-        float pitchError = MathF.Atan2(local.Y, ground) * (180f / MathF.PI);
+        // Climb or dive toward the goal, but never steeper than a flyer can pull out of between the towers.
+        Vector3 to = goal - vehicle.Position;
+        float wanted = Math.Clamp(MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * (180f / MathF.PI), -SteepestDive, SteepestClimb);
+        float pitchError = wanted - MathF.Asin(Math.Clamp(vehicle.Forward.Y, -1f, 1f)) * (180f / MathF.PI);
 
         // Level-flight assistance applies the turn twice; the stick is held to ±1, so full pitch is SpeedPitch.
         float turnRate = flight.SpeedYaw * (flight.SimpleControl ? 2f : 1f), pitchRate = flight.SpeedPitch;

@@ -35,10 +35,23 @@ public static class FlightRoutes
     /// <summary>The track is walked in steps this long to place the coins along it.</summary>
     private const float Step = 1f;
 
-    /// <summary><paramref name="count"/> coin positions along the track from <paramref name="pose"/>, in flying order.</summary>
-    public static List<Vector3> Coins(StartPose pose, CityLayout layout, int count)
+    /// <summary>Points of the line to fly are this far apart.</summary>
+    public const float PathStep = 5f;
+
+    /// <summary>
+    /// A mission's racetrack from <paramref name="pose"/>: <paramref name="count"/> coin positions in flying order, and
+    /// the line to fly through them, its first run then one lap that comes round again.
+    /// </summary>
+    public static FlightPlan Plan(StartPose pose, CityLayout layout, int count)
     {
         var track = new Track(pose, layout);
+        var path = new List<Vector3>();
+        for (float along = 0f; along < track.FirstRun + track.Lap; along += PathStep) path.Add(track.At(along));
+        return new FlightPlan(Coins(track, count), path, (int)MathF.Ceiling(track.FirstRun / PathStep));
+    }
+
+    private static List<Vector3> Coins(Track track, int count)
+    {
         var coins = new List<Vector3>(count);
         float next = Spacing * 1.5f;
         for (float along = 0f; coins.Count < count; along += Step)
@@ -63,6 +76,10 @@ public static class FlightRoutes
         private readonly float _farHeight, _nearHeight;
         private readonly float _runLength, _turnLength;
         private readonly float _firstRun;
+
+        /// <summary>Length of the run from the start to the first turn, and of one lap of the loop after it.</summary>
+        public float FirstRun => _firstRun;
+        public float Lap => 2f * (_turnLength + _runLength);
 
         public Track(StartPose pose, CityLayout layout)
         {
@@ -163,3 +180,6 @@ public static class FlightRoutes
         private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
     }
 }
+
+/// <summary>A flying mission's coins and the line a pilot flies through them (<see cref="LoopFrom"/> on, a loop).</summary>
+public sealed record FlightPlan(IReadOnlyList<Vector3> Coins, IReadOnlyList<Vector3> Path, int LoopFrom);

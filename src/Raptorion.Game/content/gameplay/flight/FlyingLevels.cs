@@ -50,9 +50,12 @@ public static class FlyingLevels
         foreach (var row in content.Missions.Rows)
         {
             if (row.Level != level || (manager is not null && manager.selectedlevel != row.Mission)) continue;
+            var plan = FlightRoutes.Plan(content.PoseOf(row.Mission), content.Layout, row.CoinTarget / Combat.Pickup.CoinValue + Spare);
             var coins = new GameObject("coins " + row.Mission.ToString(CultureInfo.InvariantCulture), root);
-            foreach (var position in FlightRoutes.Coins(content.PoseOf(row.Mission), content.Layout, row.CoinTarget / Combat.Pickup.CoinValue + Spare))
-                AirCoin(world, coins, position);
+            foreach (var position in plan.Coins) AirCoin(world, coins, position);
+            var route = coins.AddComponent<Combat.Flight.FlightRoute>();
+            route.Points = plan.Path.ToArray();
+            route.LoopFrom = plan.LoopFrom;
             if (manager is not null && Landings.TryGetValue(row.Mission, out var near))
                 LandingPad.Build(world, root, LandingPad.Roof(content.Layout, near), manager);
             if (manager is not null && Squadrons.TryGetValue(row.Mission, out int jets)) Squadron(world, root, jets);
