@@ -24,8 +24,9 @@ public sealed class MorphPlayer : Component
     public Animator? states;
     public ParticleSystem? sparks;
     public Transform? view;
-    /// <summary>How far the camera stays from the hero: the dino wants more room than the toy.</summary>
-    public float viewDistance = 5.5f;
+    /// <summary>How far the camera stays from the old form and from the new one: the dino wants more room than the toy.</summary>
+    public float viewFrom = 6f;
+    public float viewTo = 6f;
 
     private Part[][] _lookParts = [];
     private Part[][] _shellParts = [];
@@ -86,7 +87,9 @@ public sealed class MorphPlayer : Component
         {
             // A slow half turn round the hero, looking at its middle.
             float angle = (35f + 100f * p) * MathF.PI / 180f;
-            var eye = new Vector3(MathF.Sin(angle), 0.45f, MathF.Cos(angle)) * viewDistance;
+            // It draws back (or in) as one form gives way to the other.
+            float distance = backwards ? viewTo + (viewFrom - viewTo) * p : viewFrom + (viewTo - viewFrom) * p;
+            var eye = new Vector3(MathF.Sin(angle), 0.45f, MathF.Cos(angle)) * distance;
             view.LocalPosition = eye;
             view.LocalRotation = Rotations.LookRotation(new Vector3(0f, 1.2f, 0f) - eye);
         }

@@ -70,12 +70,22 @@ public static class TransformationObjects
         player.states = states;
         player.sparks = Sparks(root);
         player.view = View(root);
-        player.viewDistance = to == HeroForm.Dino || from == HeroForm.Dino ? 9f : 6f;
+        player.viewFrom = ViewDistance(from);
+        player.viewTo = ViewDistance(to);
         var sound = root.AddComponent<AudioSource>();
         sound.Clip = MorphSound(player.duration);
         sound.Volume = 0.7f;
         return root;
     }
+
+    // Far enough for the whole form in the picture.
+    private static float ViewDistance(HeroForm form) => form switch
+    {
+        HeroForm.Dino => 9f,
+        HeroForm.Toy => 4.5f,
+        HeroForm.Car => 6.5f,
+        _ => 5.5f,
+    };
 
     /// <summary>The morph's length: the robot-and-car ones take 4 seconds, the dino and toy ones 5.</summary>
     public static float Seconds(int entry) => entry is 2 or 3 ? 4f : 5f;
