@@ -27,7 +27,9 @@ public sealed class AxeOfTheShownLook : Component
             controller.weaponScript = axe.GameObject.GetComponent<WeaponScript>();
             controller.explosion = controller.weaponScript?.explosion;
             controller.trailRenderer = axe.GameObject.GetComponent<TrailRenderer>();
+            // One spray of sparks glows while aiming and trails the axe in flight.
             controller.glowParticle = axe.GameObject.GetComponent<ParticleSystem>();
+            controller.trailParticle = controller.glowParticle;
             return;
         }
     }

@@ -32,8 +32,10 @@ public sealed class ThrowController : Component
     /// <summary>Of the recall curve per second of game time: it takes 2/3 of a second.</summary>
     public const float ReturnRate = 1.5f;
 
-    public const float AimTilt = 45f;
-    public const float WalkTilt = 30f;
+    /// <summary>The view's least downward pitch while aiming (nearly level, so the axe flies out, not into the road)
+    /// and while walking.</summary>
+    public const float AimTilt = 8f;
+    public const float WalkTilt = 20f;
     public const float CameraDelay = 0.3f;
     public const float ReticleFade = 0.2f;
 

@@ -87,6 +87,7 @@ public static class TrafficCars
 
         foreach (var name in TrafficCarModels.WheelNames)
             car.Transform.Find(name)!.GameObject.AddComponent<rotatetyre>().mycar = front;
+        Gameplay.ArmedTraffic.Arm(car, kind, size.Height);
         return car;
     }
 }

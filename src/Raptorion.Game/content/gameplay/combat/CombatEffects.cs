@@ -125,7 +125,8 @@ public static class CombatEffects
             return burst;
         });
 
-    private static void Particles(GameObject holder, int count, Color colour, float speed, float size, float life, BlendMode blend = BlendMode.Additive)
+    /// <summary>One burst of <paramref name="count"/> particles flying out from the holder.</summary>
+    internal static void Particles(GameObject holder, int count, Color colour, float speed, float size, float life, BlendMode blend = BlendMode.Additive)
     {
         var sparks = holder.AddComponent<ParticleSystem>();
         sparks.Loop = false;

@@ -81,15 +81,7 @@ public static class RobotAxe
         damage.ExplosionForce = 400f;
         damage.Owner = robot;
         blast.AddComponent<Kits.Burst>();
-        var sparks = blast.AddComponent<ParticleSystem>();
-        sparks.Loop = false;
-        sparks.EmissionRate = 0f;
-        sparks.Bursts.Add(new ParticleBurst(0f, 30));
-        sparks.Shape = ParticleShape.Sphere;
-        sparks.StartSpeedMin = 2f;
-        sparks.StartSpeedMax = 6f;
-        sparks.StartColor = Glow;
-        sparks.EndColor = Glow.WithAlpha(0f);
+        CombatEffects.Particles(blast, 40, Glow, speed: 7f, size: 0.35f, life: 0.6f);
 
         var spin = axe.AddComponent<WeaponScript>();
         spin.rotationSpeed = Spin;
@@ -97,18 +89,18 @@ public static class RobotAxe
 
         var trail = axe.AddComponent<TrailRenderer>();
         trail.Emitting = false;
-        trail.Lifetime = 0.3f;
-        trail.StartWidth = 0.3f;
+        trail.Lifetime = 0.6f;
+        trail.StartWidth = 0.7f;
         trail.StartColor = Glow;
         trail.EndColor = Glow.WithAlpha(0f);
 
         var glow = axe.AddComponent<ParticleSystem>();
         glow.PlayOnAwake = false;
-        glow.EmissionRate = 25f;
+        glow.EmissionRate = 40f;
         glow.StartSpeedMin = 0.2f;
         glow.StartSpeedMax = 0.6f;
-        glow.StartSizeMin = 0.08f;
-        glow.StartSizeMax = 0.16f;
+        glow.StartSizeMin = 0.15f;
+        glow.StartSizeMax = 0.3f;
         glow.StartLifetimeMin = 0.3f;
         glow.StartLifetimeMax = 0.5f;
         glow.StartColor = Glow;
