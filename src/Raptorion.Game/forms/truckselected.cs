@@ -12,7 +12,8 @@ public sealed class truckselected : Component
     public static GameObject? Chosen(GameObject zone, World world)
     {
         var list = zone.GetComponent<truckselected>()?.trucks;
-        int character = world.Services.Preferences.GetInt(PrefKeys.Gun);
-        return list is not null && character >= 0 && character < list.Length ? list[character] : null;
+        // The same character the level manager dressed the hero in, a stored value out of range included.
+        int character = world.Services.Preferences.ChosenCharacter();
+        return list is not null && character < list.Length ? list[character] : null;
     }
 }

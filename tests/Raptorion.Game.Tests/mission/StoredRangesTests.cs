@@ -39,6 +39,26 @@ public sealed class StoredRangesTests
         Assert.Equal(storedMission, stage.Prefs.GetInt(PrefKeys.SelectedLevel));
     }
 
+    [Theory]
+    [InlineData(99, 2)]
+    [InlineData(-1, 0)]
+    [InlineData(1, 1)]
+    public void A_driving_zone_picks_the_vehicle_of_the_character_the_hero_wears(int storedGun, int vehicle)
+    {
+        var host = new Engine.Hosting.HeadlessHost();
+        host.Preferences.SetInt(PrefKeys.Gun, storedGun);
+        Engine.Core.GameObject zone = null!;
+        Engine.Core.GameObject[] trucks = null!;
+        host.Load("zone", world =>
+        {
+            zone = new Engine.Core.GameObject(world, "zone");
+            trucks = Enumerable.Range(0, 3).Select(i => new Engine.Core.GameObject("truck" + i, zone)).ToArray();
+            zone.AddComponent<Game.Forms.truckselected>().trucks = trucks;
+        });
+
+        Assert.Same(trucks[vehicle], Game.Forms.truckselected.Chosen(zone, host.World));
+    }
+
     [Fact]
     public void Coins_won_on_a_balance_near_the_top_stop_there_and_the_menu_keeps_them()
     {

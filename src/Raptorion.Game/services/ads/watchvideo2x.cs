@@ -53,8 +53,7 @@ public sealed class watchvideo2x : Component
     {
         if (_granted) return;
         _granted = true;
-        var prefs = World.Services.Preferences;
-        prefs.SetInt(PrefKeys.Cash, prefs.GetInt(PrefKeys.Cash) + Coins);
+        World.Services.Preferences.AddInt(PrefKeys.Cash, Coins);
         Doublereward();
         World.Log.Info("User Rewarded coins2x");
     }
