@@ -11,7 +11,7 @@ namespace Raptorion.Bench.Game;
 /// What a mission costs: loading the gameplay scene (city, forms, interface, level object; the city's meshes
 /// already made, as on a restart), and headless frames of a live mission at the headless run's fixed delta.
 /// Each operation of <see cref="MissionFrame"/> is one frame of a stretch of play that starts a second after
-/// Start Mission, with the scripted walker taking coins and everything the mission holds (coins still lying
+/// Start Mission, with the scripted walker taking coins (or the scripted driver driving) and everything the mission holds (coins still lying
 /// about, enemies, traffic) in play; a stretch that ran out of coins would time an empty city, so it fails.
 /// </summary>
 [MemoryDiagnoser]
@@ -23,8 +23,9 @@ public class MissionBenchmarks
     private ResourceRegistry _resources = null!;
     private HeadlessHost _playing = null!;
 
-    /// <summary>Mission 1 (the robot, with its story) and mission 4 (the robot near a fenced danger zone).</summary>
-    [Params(1, 4)]
+    /// <summary>Mission 1 (the robot, with its story), mission 4 (the robot near a fenced danger zone), and missions 3
+    /// and 24 (the car, the scripted driver on the first leg of its chain of destinations).</summary>
+    [Params(1, 4, 3, 24)]
     public int Mission { get; set; }
 
     [GlobalSetup]

@@ -85,6 +85,7 @@ public sealed class MissionAutopilot : Component
         var driver = GameObject.AddComponent<ScriptedDriver>();
         driver.LaneOffset = Content.CityGrid.LaneOffset;
         driver.RecoverButton = Content.Gameplay.Driving.DrivingControls.RecoverButton;
+        driver.BoostButton = Content.Gameplay.Driving.DrivingControls.BoostButton;
         return driver;
     }
 }

@@ -37,6 +37,12 @@ public sealed class ScriptedDriver : Component
     private const float BlockedTime = 3f;
     private const float DodgeTime = 3f;
     private const float DodgeOffset = 3.5f;
+    /// <summary>A boost is tapped only with this much clear straight ahead (metres), below this speed (km/h), this often (s).</summary>
+    private const float BoostStraight = 150f;
+    private const float BoostBelow = 55f;
+    private const float BoostEvery = 4f;
+    /// <summary>Seconds a tapped boost keeps pushing (it lingers after its button is let go).</summary>
+    private const float BoostBurst = 0.6f;
 
     private Transform? _hero;
     private CarController? _car;
@@ -51,6 +57,7 @@ public sealed class ScriptedDriver : Component
     private float _blockedFor;
     private float _dodge;
     private Vector3 _lastPosition;
+    private float _sinceBoost = BoostEvery;
 
     public string HeroTag { get; set; } = "Player";
 
@@ -58,6 +65,9 @@ public sealed class ScriptedDriver : Component
     public string RecoverButton { get; set; } = "Recover";
 
     public IRouteMap? Routes { get; set; }
+
+    /// <summary>The input button that boosts, tapped on a long clear straight; none never boosts.</summary>
+    public string? BoostButton { get; set; }
 
     /// <summary>Metres to the right of the route's streets to drive at: the lane, where traffic keeps to the right.</summary>
     public float LaneOffset { get; set; }
@@ -67,6 +77,9 @@ public sealed class ScriptedDriver : Component
 
     /// <summary>What it held this frame.</summary>
     public (float Steer, float Pedal) Axes { get; private set; }
+
+    /// <summary>Boosts it has tapped.</summary>
+    public int Boosts { get; private set; }
 
     /// <summary>Times it has asked for the vehicle to be put back on its wheels.</summary>
     public int Recoveries { get; private set; }
@@ -133,7 +146,9 @@ public sealed class ScriptedDriver : Component
             wanted = MathF.Min(wanted, MathF.Sqrt(2f * PlannedBraking * MathF.Max(0f, obstacle - 5f)) * CarController.KmhPerMetrePerSecond);
         Unstick(dt, speed, wanted, obstacle, steer);
         if (_backOff > 0f) return;
-        Hold(steer, Pedal(speed, wanted));
+        float pedal = Pedal(speed, wanted);
+        if (Boost(dt, speed, along, remaining, bearing, obstacle)) pedal = 1f;
+        Hold(steer, pedal);
     }
 
     protected override void OnDisable() => Hold(0f, 0f);
@@ -281,6 +296,20 @@ public sealed class ScriptedDriver : Component
         Vector3 origin = _hero.Position + Vector3.UnitY * 0.8f;
         if (!World.Physics.Raycast(origin, forward, out var hit, reach, _hero, triggers: QueryTriggerInteraction.Ignore)) return float.PositiveInfinity;
         return hit.Collider.AttachedRigidbody is null ? float.PositiveInfinity : hit.Distance;
+    }
+
+    /// <summary>Taps the boost on a long clear straight; true while the burst lasts, when the pedal stays down with it.</summary>
+    private bool Boost(float dt, float speed, float along, float remaining, float bearing, float obstacle)
+    {
+        _sinceBoost += dt;
+        if (_sinceBoost < BoostBurst) return true;
+        if (BoostButton is null || _sinceBoost < BoostEvery || speed < 25f || speed > BoostBelow || obstacle < float.PositiveInfinity) return false;
+        float straight = MathF.Min(remaining, _plan!.NextCorner(along).Ahead);
+        if (straight < BoostStraight || MathF.Abs(bearing) > 0.08f) return false;
+        _sinceBoost = 0f;
+        Boosts++;
+        InputSystem.For(World).Virtual.Tap(BoostButton);
+        return true;
     }
 
     /// <summary>

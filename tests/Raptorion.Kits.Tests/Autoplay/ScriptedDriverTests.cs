@@ -71,6 +71,34 @@ public sealed class ScriptedDriverTests
     }
 
     [Fact]
+    public void On_a_long_clear_straight_it_taps_the_boost_and_on_a_short_one_it_does_not()
+    {
+        var (far, farDriver, _) = Drive(new Vector3(0f, 0f, 600f), 0f);
+        farDriver.BoostButton = "Speedup";
+        var (near, nearDriver, _) = Drive(new Vector3(0f, 0f, 90f), 0f);
+        nearDriver.BoostButton = "Speedup";
+        bool tapped = false;
+        for (int i = 0; i < 300; i++)
+        {
+            far.Host.Step();
+            near.Host.Step();
+            tapped |= InputSystem.For(far.Host.World).GetButtonDown("Speedup");
+        }
+        Assert.True(tapped && farDriver.Boosts > 0, "no boost on a 600 m straight");
+        Assert.Equal(0, nearDriver.Boosts);
+    }
+
+    [Fact]
+    public void Once_under_way_driving_allocates_nothing_a_frame()
+    {
+        var (test, driver, _) = Drive(new Vector3(0f, 0f, 900f), 0f);
+        test.Host.RunFor(3f);
+        var bytes = test.Host.StepFramesCountingAllocations(300);
+        Assert.True(test.Car.Speed > 40f && driver.Plan is not null, "the car is not being driven");
+        Assert.All(bytes, b => Assert.Equal(0, b));
+    }
+
+    [Fact]
     public void Without_a_target_it_lets_go_of_the_pedal_and_the_vehicle_stands()
     {
         var (test, driver, target) = Drive(new Vector3(0f, 0f, 200f), 0f);

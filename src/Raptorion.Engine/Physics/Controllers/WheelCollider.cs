@@ -122,11 +122,7 @@ public sealed class WheelCollider : Collider
         float lateral = Math.Clamp(-sideSpeed * share / step, -SideFriction * load, SideFriction * load);
 
         // A kinematic car (parked, frozen) still knows where its wheels touch, but is not pushed.
-        if (binding.IsDynamic)
-        {
-            body.AddForceAtPosition(up * load, wheelCenter);
-            body.AddForceAtPosition(forward * longitudinal + side * lateral, wheelCenter);
-        }
+        if (binding.IsDynamic) body.AddForceAtPosition(up * load + forward * longitudinal + side * lateral, wheelCenter);
         _hit = new WheelHit(ground.Collider, ground.Point, n, load);
         Rpm = forwardSpeed / (2f * MathF.PI * Radius) * 60f;
         Spin(step);

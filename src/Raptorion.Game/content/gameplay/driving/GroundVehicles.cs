@@ -99,17 +99,17 @@ public static class GroundVehicles
         flame.Transform.LocalPosition = new Vector3(0f, spec.BodyCentre.Y - spec.BodySize.Y * 0.25f, -spec.BodySize.Z / 2f - 0.15f);
         var fire = flame.AddComponent<ParticleSystem>();
         fire.EmitDirection = -Vector3.UnitZ;
-        fire.ConeAngle = 12f;
-        fire.EmissionRate = 90f;
-        fire.StartLifetimeMin = 0.15f;
-        fire.StartLifetimeMax = 0.3f;
-        fire.StartSpeedMin = 6f;
-        fire.StartSpeedMax = 10f;
-        fire.StartSizeMin = 0.35f;
-        fire.StartSizeMax = 0.55f;
-        fire.EndSizeScale = 0.3f;
-        fire.StartColor = Color.Hex("#8FD8FF");
-        fire.EndColor = Color.Hex("#FF6A1A").WithAlpha(0f);
+        fire.ConeAngle = 10f;
+        fire.EmissionRate = 160f;
+        fire.StartLifetimeMin = 0.2f;
+        fire.StartLifetimeMax = 0.35f;
+        fire.StartSpeedMin = 5f;
+        fire.StartSpeedMax = 8f;
+        fire.StartSizeMin = 0.7f;
+        fire.StartSizeMax = 1.0f;
+        fire.EndSizeScale = 0.25f;
+        fire.StartColor = Color.Hex("#B8ECFF");
+        fire.EndColor = Color.Hex("#FF7A1A").WithAlpha(0f);
         flame.SetActive(false);
 
         var sound = new GameObject("nossound", vehicle);
