@@ -147,4 +147,32 @@ public sealed class TrafficActivatorTests
         Assert.Equal(traffic ? 0 : 3, s.Activator.cars.Count(c => c is null));
         Assert.Equal(traffic, s.Activator.IsInvoking(nameof(objopener2.trafficchecker)));
     }
+
+    [Fact]
+    public void A_traffic_car_shot_to_pieces_pays_its_coins_stays_away_ten_seconds_and_drives_on_from_where_it_was()
+    {
+        var mission = MissionStage.Open(4);
+        mission.StartMission();
+        var path = WaypointPath.Create(mission.World, "street", [new Vector3(0f, 0f, -100f), new Vector3(0f, 0f, 100f)], closed: false);
+        var car = mission.World.Instantiate(Raptorion.Game.Content.Traffic.TrafficCars.Templates()[0]);
+        car.GetComponent<PathMover>()!.SetPath(path);
+        mission.Run(1f);
+        var hp = car.GetComponent<DamageManager>()!;
+        int coins = mission.Level.coinsearned;
+
+        hp.ApplyDamage(Raptorion.Game.Content.Traffic.TrafficCars.HitPoints, killer: null);
+        var wreck = car.Transform.Position;
+        Assert.False(car.ActiveSelf);
+        Assert.True(hp.trafficspawner);
+        Assert.Equal(coins + hp.rewardcoins, mission.Level.coinsearned);
+
+        mission.Run(9.8f);
+        Assert.False(car.ActiveSelf);
+        Assert.True(mission.Host.RunUntil(() => car.ActiveSelf, 0.4f));
+        Assert.False(hp.trafficspawner);
+        // Back where it was, give or take the one frame it has driven since.
+        Assert.True(Vector3.Distance(wreck, car.Transform.Position) < 0.5f, $"the car came back at {car.Transform.Position}, not at {wreck}");
+        mission.Run(1f);
+        Assert.True(car.Transform.Position.Z > wreck.Z + 5f, "the car did not drive on");
+    }
 }
