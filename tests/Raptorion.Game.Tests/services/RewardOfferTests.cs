@@ -28,4 +28,17 @@ public class RewardOfferTests
         Assert.Equal(rewarded ? 0 : -1, shownAtReward);
         Assert.Equal(rewarded ? 1 : 0, sdk.InterstitialsShown);
     }
+
+    [Fact]
+    public void A_mission_still_typing_its_briefing_in_another_world_holds_no_ad_in_this_one()
+    {
+        var other = Mission.MissionStage.Open(4);
+        Assert.True(other.Briefing.Typing);
+        var sdk = new FakeAdSdk { Ready = true };
+        Ads_Manager? mediation = null;
+        new HeadlessHost().Load("offer", world => mediation = WholeGame.AddAdService(world, sdk));
+
+        Assert.True(mediation.RewardWithInterstitial(() => { }));
+        Assert.Equal(1, sdk.InterstitialsShown);
+    }
 }

@@ -12,7 +12,8 @@ public static class AdMoments
     public static bool HoldAds(World world)
     {
         var level = levelmanager.instance;
-        if (!level.Exists()) return false;
+        // A level manager left from another world (a run before this one) holds nothing here.
+        if (!level.Exists() || level.World != world) return false;
         if (level.TimedTransformationRunning) return true;
         var outcomes = level.GetComponent<mygamemanager>();
         if (level.GetComponent<missions>() is { Typing: true } && outcomes?.missionpanel is { ActiveInHierarchy: true }) return true;
