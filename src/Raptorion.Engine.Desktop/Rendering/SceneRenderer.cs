@@ -287,16 +287,19 @@ internal sealed class SceneRenderer : IDisposable
             var r = renderers[i];
             if (r.Mesh is not { } mesh || r.Materials.Length == 0 || !camera.Draws(r.Layer)) continue;
             var bounds = r.WorldBounds;
-            if (!frustum.Intersects(bounds) || Beyond(bounds, eye, r.DrawDistance))
+            float squared = Vector3.DistanceSquared(eye, Nearest(bounds, eye));
+            if (!frustum.Intersects(bounds) || squared > r.DrawDistance * r.DrawDistance)
             {
                 Stats.Culled++;
                 continue;
             }
+            bool far = r.FarMesh is not null && squared > r.FarFrom * r.FarFrom;
+            if (far) mesh = r.FarMesh!;
             var model = r.Transform.LocalToWorld;
             int meshOrder = OrderOf(_meshOrder, mesh);
             for (int sub = 0; sub < mesh.SubMeshCount; sub++)
             {
-                var material = r.MaterialFor(sub)!;
+                var material = far ? r.FarMaterialFor(sub)! : r.MaterialFor(sub)!;
                 // Same material, then same mesh, side by side: runs of identical pairs can go in one instanced call.
                 long sortKey = ((long)OrderOf(_materialOrder, material) << 40) | ((long)meshOrder << 8) | (long)Math.Min(sub, 255);
                 var item = new DrawItem(mesh, sub, material, model, Vector3.DistanceSquared(bounds.Center, eye), sortKey);
@@ -389,8 +392,9 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var batch in batches.Batches)
         {
             if ((batch.Material.Blend != Engine.Rendering.BlendMode.Opaque) != transparent || !camera.Draws(batch.Layer)) continue;
-            float distance = Vector3.DistanceSquared(eye, Nearest(batch.Bounds, eye));
-            if (!frustum.Intersects(batch.Bounds) || (distance > batch.DrawDistance * batch.DrawDistance && !camera.DrawsStaticOnly))
+            // A picture from afar shows every near look, whatever its draw distance, and no far one.
+            bool wanted = camera.DrawsStaticOnly ? batch.DrawFrom <= 0f : batch.InReachOf(eye);
+            if (!frustum.Intersects(batch.Bounds) || !wanted)
             {
                 Stats.Culled++;
                 continue;
@@ -418,8 +422,6 @@ internal sealed class SceneRenderer : IDisposable
 
     private static Vector3 Nearest(in Bounds box, Vector3 point) => Vector3.Clamp(point, box.Min, box.Max);
 
-    private static bool Beyond(in Bounds box, Vector3 eye, float drawDistance) =>
-        !float.IsPositiveInfinity(drawDistance) && Vector3.DistanceSquared(eye, Nearest(box, eye)) > drawDistance * drawDistance;
 
     /// <summary>Merges changed static batches and frees the GPU copies of the merges they replace.</summary>
     private void UploadStaticBatches(StaticBatchSet batches)

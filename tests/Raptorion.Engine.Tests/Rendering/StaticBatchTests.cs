@@ -84,6 +84,39 @@ public sealed class StaticBatchTests
         Assert.Throws<ArgumentOutOfRangeException>(() => _buildings[0].Layer = 32);
     }
 
+    /// <summary>A building whose far look takes over 100 m from its cell (the 48 m square from the origin): cameras
+    /// across the switch.</summary>
+    public static TheoryData<float, bool, bool> Switches => new()
+    {
+        { 20f, true, false },   // inside the cell
+        { 148f, true, false },  // 100 m from its edge: the near one still
+        { 148.5f, false, true },
+        { 600f, false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void A_far_look_is_merged_apart_from_the_near_one_and_exactly_one_is_in_reach(float eyeX, bool near, bool far)
+    {
+        BuildCity((10f, 10f, _brick));
+        _buildings[0].FarMesh = Primitives.Box(new Vector3(1f, 1f, 1f));
+        _buildings[0].FarMaterials = [_glass];
+        _buildings[0].FarFrom = 100f;
+        Batches.Rebuild();
+
+        var nearBatch = Batches.Batches.Single(b => b.Material == _brick);
+        var farBatch = Batches.Batches.Single(b => b.Material == _glass);
+        Assert.Equal((100f, 0f, float.PositiveInfinity, 100f), (nearBatch.DrawDistance, nearBatch.DrawFrom, farBatch.DrawDistance, farBatch.DrawFrom));
+        var eye = new Vector3(eyeX, 30f, 24f);
+        Assert.Equal((near, far), (nearBatch.InReachOf(eye), farBatch.InReachOf(eye)));
+
+        // Switching the renderer off takes both looks out.
+        _buildings[0].Enabled = false;
+        Batches.Rebuild();
+        Assert.Empty(Batches.Batches);
+        Assert.Throws<ArgumentOutOfRangeException>(() => _buildings[0].FarFrom = 0f);
+    }
+
     [Fact]
     public void A_batch_past_the_vertex_limit_is_cut_into_several_meshes()
     {

@@ -37,15 +37,24 @@ public sealed class StaticBatchSet
         Vector3 centre = renderer.WorldBounds.Center;
         var cell = ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
         var keys = new List<BatchKey>();
+        // A renderer with a far look goes in twice: its near look drawn up to the switch, its far look beyond.
+        bool hasFar = renderer.FarMesh is not null;
+        float nearTo = hasFar ? MathF.Min(renderer.DrawDistance, renderer.FarFrom) : renderer.DrawDistance;
         for (int sub = 0; sub < mesh.SubMeshCount; sub++)
-        {
-            var key = new BatchKey(cell.Item1, cell.Item2, renderer.MaterialFor(sub)!, renderer.Layer, renderer.DrawDistance);
-            if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new StaticBatch(key);
-            batch.Sources.Add((renderer, sub));
-            _dirty.Add(batch);
-            if (!keys.Contains(key)) keys.Add(key);
-        }
+            Place(new BatchKey(cell.Item1, cell.Item2, renderer.MaterialFor(sub)!, renderer.Layer, nearTo, 0f), new BatchSource(renderer, sub, Far: false), keys);
+        if (renderer.FarMesh is { } far)
+            for (int sub = 0; sub < far.SubMeshCount; sub++)
+                Place(new BatchKey(cell.Item1, cell.Item2, renderer.FarMaterialFor(sub)!, renderer.Layer, renderer.DrawDistance, renderer.FarFrom),
+                    new BatchSource(renderer, sub, Far: true), keys);
         _members[renderer] = keys.ToArray();
+    }
+
+    private void Place(BatchKey key, BatchSource source, List<BatchKey> keys)
+    {
+        if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new StaticBatch(key, CellSize);
+        batch.Sources.Add(source);
+        _dirty.Add(batch);
+        if (!keys.Contains(key)) keys.Add(key);
     }
 
     internal void Remove(MeshRenderer renderer)
@@ -78,13 +87,21 @@ public sealed class StaticBatchSet
     
 }
 
-/// <summary>What static renderers must share to be merged: their cell, material, layer and draw distance.</summary>
-internal readonly record struct BatchKey(int CellX, int CellZ, Material Material, int Layer, float DrawDistance);
+/// <summary>What static renderers must share to be merged: their cell, material, layer and draw distances.</summary>
+internal readonly record struct BatchKey(int CellX, int CellZ, Material Material, int Layer, float DrawDistance, float DrawFrom);
+
+/// <summary>One sub-mesh of a static renderer's near or far look.</summary>
+internal readonly record struct BatchSource(MeshRenderer Renderer, int SubMesh, bool Far);
 
 /// <summary>The merged static geometry of one material in one cell.</summary>
 public sealed class StaticBatch
 {
-    internal StaticBatch(BatchKey key) => Key = key;
+    internal StaticBatch(BatchKey key, float cellSize)
+    {
+        Key = key;
+        CellMin = new System.Numerics.Vector2(key.CellX, key.CellZ) * cellSize;
+        CellMax = CellMin + new System.Numerics.Vector2(cellSize);
+    }
 
     internal BatchKey Key { get; }
     public Material Material => Key.Material;
@@ -92,6 +109,22 @@ public sealed class StaticBatch
     public int CellZ => Key.CellZ;
     public int Layer => Key.Layer;
     public float DrawDistance => Key.DrawDistance;
+    public float DrawFrom => Key.DrawFrom;
+
+    /// <summary>The cell's square on the ground (x, z). Draw distances are measured to it, so that the near and far
+    /// versions of the same things switch together whatever their own sizes.</summary>
+    public System.Numerics.Vector2 CellMin { get; }
+    public System.Numerics.Vector2 CellMax { get; }
+
+    /// <summary>Whether a camera at <paramref name="eye"/> is within the batch's draw distances.</summary>
+    public bool InReachOf(System.Numerics.Vector3 eye)
+    {
+        if (float.IsPositiveInfinity(DrawDistance) && DrawFrom <= 0f) return true;
+        var flat = new System.Numerics.Vector2(eye.X, eye.Z);
+        float distance = System.Numerics.Vector2.Distance(flat, System.Numerics.Vector2.Clamp(flat, CellMin, CellMax));
+        // Exactly at the switch the near version draws and the far one not: never both, never neither.
+        return distance <= DrawDistance && (DrawFrom <= 0f || distance > DrawFrom);
+    }
 
     /// <summary>World-space meshes; more than one when the cell holds more vertices than one mesh takes.</summary>
     public IReadOnlyList<Mesh> Meshes { get; internal set; } = [];
@@ -100,16 +133,16 @@ public sealed class StaticBatch
     /// <summary>Counts the merges, so that a GPU copy knows when it is stale.</summary>
     public int Version { get; private set; }
 
-    internal List<(MeshRenderer Renderer, int SubMesh)> Sources { get; } = new();
+    internal List<BatchSource> Sources { get; } = new();
     public int SourceCount => Sources.Count;
 
     internal void Merge(int maxVertices)
     {
         var meshes = new List<Mesh>();
         var builder = new MeshBuilder();
-        foreach (var (renderer, sub) in Sources)
+        foreach (var (renderer, sub, far) in Sources)
         {
-            var mesh = renderer.Mesh!;
+            var mesh = far ? renderer.FarMesh! : renderer.Mesh!;
             if (builder.VertexCount > 0 && builder.VertexCount + mesh.VertexCount > maxVertices)
             {
                 meshes.Add(builder.Build($"Static {Material.Name} {meshes.Count}"));

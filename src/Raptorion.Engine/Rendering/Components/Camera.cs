@@ -36,8 +36,8 @@ public sealed class Camera : Component
 
     public bool Draws(int layer) => (CullingMask & (1u << layer)) != 0;
 
-    /// <summary>Draws the merged static renderers only, whatever their draw distance, with no moving renderers,
-    /// effects, sky or fog: a picture of the static world from afar, such as a map's.</summary>
+    /// <summary>Draws the merged static renderers only, their near looks whatever their draw distance, with no moving
+    /// renderers, effects, sky or fog: a picture of the static world from afar, such as a map's.</summary>
     public bool DrawsStaticOnly { get; set; }
     public RenderTexture? TargetTexture { get; set; }
 

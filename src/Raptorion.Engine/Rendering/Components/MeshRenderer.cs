@@ -14,6 +14,9 @@ public sealed class MeshRenderer : Component
     private bool _isStatic;
     private int _layer;
     private float _drawDistance = float.PositiveInfinity;
+    private Mesh? _farMesh;
+    private Material[] _farMaterials = [];
+    private float _farFrom = 150f;
     private int _boundsVersion = -1;
     private Bounds _worldBounds;
 
@@ -60,6 +63,36 @@ public sealed class MeshRenderer : Component
             Changed();
         }
     }
+
+    /// <summary>A simpler look drawn instead of <see cref="Mesh"/> when the camera is farther than <see cref="FarFrom"/>
+    /// (a building without its ledges and roof boxes). Switching the renderer off hides both.</summary>
+    public Mesh? FarMesh
+    {
+        get => _farMesh;
+        set { _farMesh = value; Changed(); }
+    }
+
+    /// <summary>The far look's materials, as <see cref="Materials"/> are the near one's.</summary>
+    public Material[] FarMaterials
+    {
+        get => _farMaterials;
+        set { _farMaterials = value ?? []; Changed(); }
+    }
+
+    /// <summary>Where the far look takes over from the near one.</summary>
+    public float FarFrom
+    {
+        get => _farFrom;
+        set
+        {
+            if (!(value > 0f) || float.IsPositiveInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), "A far look starts at a positive distance.");
+            _farFrom = value;
+            Changed();
+        }
+    }
+
+    public Material? FarMaterialFor(int subMesh) =>
+        _farMaterials.Length == 0 ? MaterialFor(subMesh) : _farMaterials[Math.Min(subMesh, _farMaterials.Length - 1)];
 
     public bool IsStatic
     {

@@ -55,7 +55,7 @@ public static class CityBuilder
             {
                 var building = layout.Buildings[i];
                 if (plan.Area.Contains(new Vector3(building.Footprint.Centre.X, 0f, building.Footprint.Centre.Y)))
-                    AddBuilding(block, building, i, looks.Buildings[i]);
+                    AddBuilding(block, building, i, looks.Buildings[i], looks.FarBuildings[i]);
             }
         }
 
@@ -79,11 +79,14 @@ public static class CityBuilder
     /// <summary>The name of the object of building <paramref name="index"/> of the layout.</summary>
     public static string BuildingName(int index) => $"building {index}";
 
-    private static void AddBuilding(GameObject block, BuildingPlan plan, int index, (Mesh, Material[]) look)
+    private static void AddBuilding(GameObject block, BuildingPlan plan, int index, (Mesh, Material[]) look, (Mesh Mesh, Material[] Materials) far)
     {
         var building = new GameObject(BuildingName(index), block) { Tag = BuildingTag };
         building.Transform.Position = new Vector3(plan.Footprint.Centre.X, plan.Base, plan.Footprint.Centre.Y);
-        AddStatic(building, look);
+        var renderer = AddStatic(building, look);
+        renderer.FarMesh = far.Mesh;
+        renderer.FarMaterials = far.Materials;
+        renderer.FarFrom = FarBuildings.From;
         Box(building, new Vector3(0f, plan.Height / 2f, 0f), new Vector3(plan.Footprint.Width, plan.Height, plan.Footprint.Depth));
     }
 

@@ -7,11 +7,14 @@ namespace Raptorion.Game.Content;
 /// <summary>The city's geometry from its layout: one mesh per building, per block, for the streets and for the ground.</summary>
 internal static class CityMeshes
 {
-    private const float ParapetHeight = 0.8f;
+    internal const float ParapetHeight = 0.8f;
     private const float ParapetThickness = 0.4f;
     private const float ShopFloor = 4f;
     public const float LampHeight = 5.5f;
     private const float MarkingY = 0.02f;
+
+    /// <summary>The wall colour's darker trim (plinth, parapet).</summary>
+    internal static Color Trim(Color wall) => wall * 0.75f;
 
     /// <summary>A building in its own space: the footprint centred on the origin, standing on y = 0.</summary>
     public static (Mesh Mesh, Material[] Materials) Building(BuildingPlan plan, string name)
@@ -20,7 +23,7 @@ internal static class CityMeshes
         var walls = parts.For(Palette.FacadeMaterial(plan.Style));
         var flat = parts.For(Palette.Flat);
         Color wall = Palette.Facade(plan.Colour);
-        Color trim = wall * 0.75f;
+        Color trim = Trim(wall);
         float w = plan.Footprint.Width, d = plan.Footprint.Depth, h = plan.Height;
         float wallBase = plan.Style == BuildingStyle.Shops ? ShopFloor : 0.4f;
 
@@ -65,7 +68,7 @@ internal static class CityMeshes
         Shapes.Add(b, Shapes.Cone, foot + new Vector3(0, legs + tank + 0.35f, 0), new Vector3(2.4f, 0.7f, 2.4f), Palette.Roof);
     }
 
-    private static void Walls(MeshBuilder b, float w, float d, float y0, float y1, Color colour)
+    internal static void Walls(MeshBuilder b, float w, float d, float y0, float y1, Color colour)
     {
         float hw = w / 2f, hd = d / 2f, height = y1 - y0;
         float v0 = y0 / Facades.TileHeight, v1 = y1 / Facades.TileHeight;
