@@ -17,7 +17,7 @@ namespace Raptorion.Bench.Window;
 /// </summary>
 internal static class MissionBenchmark
 {
-    private static readonly (int Mission, CameraPath Path)[] Missions = [(37, CameraPath.Walk), (3, CameraPath.Drive), (20, CameraPath.Fly)];
+    private static readonly (int Mission, CameraPath Path)[] Missions = [(37, CameraPath.Walk), (3, CameraPath.Drive), (40, CameraPath.Fly)];
     private const int WarmUp = 30;
 
     /// <summary>The renderer as the game has it, and as it was before its savings, for a before-and-after in one run.

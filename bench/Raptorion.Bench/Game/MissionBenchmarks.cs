@@ -23,9 +23,10 @@ public class MissionBenchmarks
     private ResourceRegistry _resources = null!;
     private HeadlessHost _playing = null!;
 
-    /// <summary>Mission 1 (the robot, with its story), mission 4 (the robot near a fenced danger zone), and missions 3
-    /// and 24 (the car, the scripted driver on the first leg of its chain of destinations).</summary>
-    [Params(1, 4, 3, 24)]
+    /// <summary>Mission 1 (the robot, with its story), mission 4 (the robot near a fenced danger zone), missions 3
+    /// and 24 (the car, the scripted driver on the first leg of its chain of destinations) and mission 40 (the flying
+    /// car with the scripted pilot, hunted by six enemy jets on the aircraft pilot AI).</summary>
+    [Params(1, 4, 3, 24, 40)]
     public int Mission { get; set; }
 
     [GlobalSetup]

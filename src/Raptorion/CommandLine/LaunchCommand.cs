@@ -54,7 +54,7 @@ public static class LaunchCommand
                 && n > MissionTable.Count)
                 result.AddError($"--mission must be a mission from 1 to {MissionTable.Count}, not {n}.");
         });
-        var autoplay = new Option<bool>("--autoplay") { Description = "Let the scripted walker play the hero." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the scripted walker, pilot or driver play the hero." };
         var ads = new Option<string?>("--ads") { Description = "The house ad network: every load fills, every load fails (to see the retries), or no network.", HelpName = "fill|fail|off" };
         ads.AcceptOnlyFromAmong("fill", "fail", "off");
         var headless = new Option<bool>("--headless") { Description = "Play the mission with no window, as fast as possible, and print its result." };

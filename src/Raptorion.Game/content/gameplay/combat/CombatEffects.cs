@@ -46,6 +46,8 @@ public static class CombatEffects
     });
 
     public static readonly Template EnemyRound = Shot("enemy round", speed: 42f, EnemyRoundDamage, Tracer, new Vector3(0.08f, 0.08f, 0.5f), Sparks);
+    /// <summary>An aircraft cannon's round: fast enough to catch a flyer from behind.</summary>
+    public static readonly Template CannonRound = Shot("cannon round", speed: 110f, EnemyRoundDamage, Tracer, new Vector3(0.1f, 0.1f, 1.2f), Sparks);
     public static readonly Template BlasterBolt = Shot("blaster bolt", speed: 80f, BlasterDamage, Bolt, new Vector3(0.14f, 0.14f, 0.9f), BoltSparks);
 
     public static readonly Template Rocket = Shot("rocket", speed: 36f, RocketDamage, Flame, new Vector3(0.22f, 0.22f, 0.7f), Explosion, shot =>

@@ -66,7 +66,7 @@ public static class EnemyAircraft
         jet.AddComponent<LockOnTarget>().AimOffset = Vector3.Zero;
 
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-            HeroCombat.Gun(jet, side < 0f ? "left cannon" : "right cannon", new Vector3(2.2f * side, -0.2f, 2f), CombatEffects.EnemyRound,
+            HeroCombat.Gun(jet, side < 0f ? "left cannon" : "right cannon", new Vector3(2.2f * side, -0.2f, 2f), CombatEffects.CannonRound,
                 CannonInterval, CombatSounds.Rifle, range: FireRange, flash: CombatEffects.EnemyFlash);
         jet.AddComponent<WeaponController>().TargetTag = [DamageManager.HeroTag];
 

@@ -34,7 +34,7 @@ public static class FlyingLevels
     };
 
     /// <summary>The jets wait in a ring this wide and high over the middle of the city, and never aim below the floor.</summary>
-    public const float SquadronRing = 120f, SquadronHeight = 90f, BattleFloor = 50f;
+    public const float SquadronRing = 120f, SquadronHeight = 90f, BattleFloor = 20f;
 
     /// <summary>Seconds before the first jet may lock on, and between one jet's and the next's.</summary>
     public const float FirstLock = 3f, LockEvery = 1.5f;
