@@ -12,11 +12,15 @@ public sealed class FormChanger : Component
     /// <summary>Seconds of play after Start Mission before the change.</summary>
     public const float Delay = 3f;
 
+    /// <summary>How long, in real seconds, a toy panel stays up before its TRANSFORM is pressed.</summary>
+    public const float PanelSeconds = 1f;
+
     public FormChoice choice;
 
     private levelmanager? _done;
     private levelmanager? _watching;
     private float _played;
+    private float _reading;
 
     /// <summary>A changer that outlives scene loads, so it changes form in every mission the run opens.</summary>
     public static FormChanger Attach(World world, FormChoice choice)
@@ -55,9 +59,4 @@ public sealed class FormChanger : Component
         _reading = 0f;
         if (choice is not (FormChoice.Toy or FormChoice.MommyDino)) _done = level;
     }
-
-    /// <summary>How long, in real seconds, a toy panel stays up before its TRANSFORM is pressed.</summary>
-    public const float PanelSeconds = 1f;
-
-    private float _reading;
 }
