@@ -78,7 +78,8 @@ public sealed class DamageManager : Component
     {
         if (HP < 0 || playerHP < 0 || _dead) return;
         // Once the mission is decided (the victory dance included) the hero can no longer be hurt.
-        if (IsHero && levelmanager.instance is { } level && level.outcome != MissionOutcome.Undecided) return;
+        // A level manager left from another world (a run before this one) decides nothing here.
+        if (IsHero && levelmanager.instance is { } level && level.World == World && level.outcome != MissionOutcome.Undecided) return;
 
         if (HitSound.Length > 0) PlayHit(HitSound[Random.Range(0, HitSound.Length)]);
 

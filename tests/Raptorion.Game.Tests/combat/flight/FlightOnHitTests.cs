@@ -3,6 +3,7 @@ using Raptorion.Engine.Core;
 using Raptorion.Engine.Physics;
 using Raptorion.Game.Combat;
 using Raptorion.Game.Combat.Flight;
+using Raptorion.Game.Mission;
 
 namespace Raptorion.Game.Tests.Combat.Flight;
 
@@ -51,6 +52,25 @@ public class FlightOnHitTests
             wall.Transform.Position = new Vector3(0f, 50f, 30f);
             wall.AddComponent<BoxCollider>().Size = new Vector3(40f, 40f, 2f);
         });
+        DamageManager.playerHP = DamageManager.HeroStartHP;
+        rig.Fly(1f);
+        Assert.Equal(DamageManager.HeroStartHP - 100, DamageManager.playerHP);
+    }
+
+    [Fact]
+    public void A_mission_decided_in_another_world_does_not_spare_the_hero_here()
+    {
+        var other = Mission.MissionStage.Open(4);
+        other.Level.failcall();
+        var rig = FlightRig.Open(setUp: (w, v) =>
+        {
+            v.AddComponent<DamageManager>();
+            v.AddComponent<FlightOnHit>().Tag = ["building"];
+            var wall = new GameObject(w, "tower") { Tag = "building" };
+            wall.Transform.Position = new Vector3(0f, 50f, 30f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(40f, 40f, 2f);
+        });
+        Assert.NotSame(rig.Host.World, levelmanager.instance!.World);
         DamageManager.playerHP = DamageManager.HeroStartHP;
         rig.Fly(1f);
         Assert.Equal(DamageManager.HeroStartHP - 100, DamageManager.playerHP);
