@@ -30,7 +30,7 @@ public sealed class FlightControlsHelp
         if (ReferenceEquals(bindings, _describedFor)) return _text;
         var text = new StringBuilder();
         text.Append(KeyNames.BoundAxis(bindings, PlayerController.VerticalAxis)).Append("   dive / climb\n");
-        text.Append(KeyNames.BoundAxis(bindings, PlayerController.HorizontalAxis)).Append("   turn left / right\n");
+        text.Append(KeyNames.BoundAxis(bindings, PlayerController.HorizontalAxis, negativeFirst: true)).Append("   turn left / right\n");
         foreach (var (button, does) in Buttons) text.Append(KeyNames.Bound(bindings, button)).Append("   ").Append(does).Append('\n');
         _describedFor = bindings;
         _text = text.ToString().TrimEnd('\n');

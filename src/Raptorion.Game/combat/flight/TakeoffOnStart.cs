@@ -1,4 +1,5 @@
 using Raptorion.Engine.Core;
+using Raptorion.Engine.Physics;
 using Raptorion.Game.Mission;
 
 namespace Raptorion.Game.Combat.Flight;
@@ -11,11 +12,13 @@ public sealed class TakeoffOnStart : Component
 {
     private FlightSystem? _flight;
     private PlayerController? _pilot;
+    private Rigidbody? _body;
 
     protected override void Awake()
     {
         _flight = GetComponent<FlightSystem>();
         _pilot = GetComponent<PlayerController>();
+        _body = GetComponent<Rigidbody>();
         Hold(true);
     }
 
@@ -26,9 +29,11 @@ public sealed class TakeoffOnStart : Component
         Enabled = false;
     }
 
+    // Held kinematic, so that resting on the street does not nudge it before it has even started.
     private void Hold(bool held)
     {
         _flight?.Enabled = !held;
         _pilot?.Enabled = !held;
+        _body?.IsKinematic = held;
     }
 }

@@ -30,11 +30,12 @@ public static class KeyNames
         return string.Join(" / ", controls.Take(count).Select(Caption));
     }
 
-    /// <summary>The keys that push an axis up and down, e.g. "W / S".</summary>
-    public static string BoundAxis(InputBindings bindings, string axis)
+    /// <summary>The keys that push an axis one way and the other, e.g. "W / S", or "A / D" with the negative first.</summary>
+    public static string BoundAxis(InputBindings bindings, string axis, bool negativeFirst = false)
     {
         if (!bindings.Axes.TryGetValue(axis, out var definition) || definition.Positive.Count == 0 || definition.Negative.Count == 0) return axis;
-        return Caption(definition.Positive[0]) + " / " + Caption(definition.Negative[0]);
+        string positive = Caption(definition.Positive[0]), negative = Caption(definition.Negative[0]);
+        return negativeFirst ? negative + " / " + positive : positive + " / " + negative;
     }
 
     public static string Caption(InputControl control) => control.Device switch

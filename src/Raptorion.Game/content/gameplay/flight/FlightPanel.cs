@@ -14,8 +14,9 @@ namespace Raptorion.Game.Content.Gameplay.Flight;
 /// </summary>
 public static class FlightPanel
 {
-    private static readonly Vector2 ButtonSize = new(150f, 50f);
-    private const float Gap = 6f;
+    // Low enough that the help overlay, drawn at its fixed place above, leaves them clear.
+    private static readonly Vector2 ButtonSize = new(150f, 44f);
+    private const float Gap = 4f;
     private const int CaptionSize = 17;
 
     public static void Build(GameObject panel, HeroForm form, PlayerController pilot)
@@ -23,12 +24,12 @@ public static class FlightPanel
         var bindings = InputSystem.For(panel.World).Bindings;
         var hint = panel.Transform.Find("hint")?.GameObject.GetComponent<Text>();
         hint?.Value = "<color=#FFD23F>" + Title(form) + "</color>   " + KeyNames.BoundAxis(bindings, PlayerController.VerticalAxis)
-            + " dive / climb   " + KeyNames.BoundAxis(bindings, PlayerController.HorizontalAxis) + " turn";
+            + " dive / climb   " + KeyNames.BoundAxis(bindings, PlayerController.HorizontalAxis, negativeFirst: true) + " turn";
 
         var virtualInput = InputSystem.For(panel.World).Virtual;
         var buttons = FlightControlsHelp.Buttons;
         // A column up the left side of the screen, over the health bar, shown with the panel.
-        var column = Rect(panel.Transform.Parent!, Title(form).ToLowerInvariant() + " flight buttons", BottomLeft, new Vector2(16f, 96f),
+        var column = Rect(panel.Transform.Parent!, Title(form).ToLowerInvariant() + " flight buttons", BottomLeft, new Vector2(16f, 90f),
             new Vector2(ButtonSize.X, (buttons.Length + 1) * (ButtonSize.Y + Gap)));
         column.GameObject.SetActive(false);
         panel.AddComponent<ShownWith>().Companion = column.GameObject;
