@@ -56,6 +56,7 @@ public class MissionRunTests
         { 9, FormChoice.Toy },
         { 16, FormChoice.MommyDino },
         { 2, FormChoice.Robot },
+        { 6, FormChoice.Helicopter },
     };
 
     [Theory]
