@@ -85,6 +85,16 @@ public abstract class DestinationZone : Component
         waitbar?.SetActive(false);
     }
 
+    /// <summary>After a cut-away: the gameplay cameras come back and, when a next zone follows, the vehicle goes and that zone comes on.</summary>
+    protected static void BackToPlay(GameObject? dummycam, GameObject?[] maincams, GameObject? vehicle, GameObject? nextpoint)
+    {
+        Show(dummycam, false);
+        Show(maincams, true);
+        if (nextpoint is null) return;
+        Show(vehicle, false);
+        Show(nextpoint, true);
+    }
+
     /// <summary>Counts one objective target with the level manager.</summary>
     protected static void CountTarget() => levelmanager.instance?.countfunt();
 

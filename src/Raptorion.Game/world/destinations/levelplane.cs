@@ -54,12 +54,5 @@ public sealed class levelplane : DestinationZone
         Invoke(nameof(nextdest), NextDestinationDelay);
     }
 
-    public void nextdest()
-    {
-        Show(dummycam, false);
-        Show(maincam, true);
-        if (nextpoint is null) return;
-        Show(mainvehicle, false);
-        Show(nextpoint, true);
-    }
+    public void nextdest() => BackToPlay(dummycam, maincam, mainvehicle, nextpoint);
 }
