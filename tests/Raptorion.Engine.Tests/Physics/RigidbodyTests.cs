@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raptorion.Engine.Mathematics;
 using Raptorion.Engine.Physics;
 
 namespace Raptorion.Engine.Tests.Physics;
@@ -284,5 +285,33 @@ public sealed class RigidbodyTests
         Assert.Same(arm, hit.Collider);
         Assert.False(scene.Physics.Raycast(new Vector3(0f, 5f, 1f), -Vector3.UnitY, out hit) && hit.Collider == arm);
         Assert.Equal(["CollisionEnter:robot"], groundLog.Entries);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(900f)]
+    public void A_body_driven_round_corners_carries_its_child_collider_without_rebuilding_it(float awayFromOrigin)
+    {
+        // A car on its street: a kinematic body moved by its transform each step, turning, with a volume ahead of it.
+        var scene = new PhysicsScene(gravity: false);
+        var car = scene.Box("car", new Vector3(awayFromOrigin, 1f, awayFromOrigin), new Vector3(2f, 1.5f, 4.5f));
+        PhysicsScene.Body(car, kinematic: true);
+        var front = scene.Box("front", new Vector3(awayFromOrigin, 1.5f, awayFromOrigin + 5f), new Vector3(2.6f, 2.5f, 4f), trigger: true, parent: car.Transform);
+        scene.Steps(1);
+        var placed = front.Shapes[0];
+
+        float heading = 0f;
+        for (int i = 0; i < 600; i++)
+        {
+            heading += 0.013f + 0.011f * MathF.Sin(i * 0.05f);
+            var facing = new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading));
+            car.Transform.Position += facing * 0.2f;
+            car.Transform.Rotation = Rotations.LookRotation(facing);
+            scene.Steps(1);
+            Assert.Same(placed, front.Shapes[0]);
+        }
+        var ahead = front.Transform.Position;
+        Assert.True(scene.Physics.Raycast(ahead + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(front, hit.Collider);
     }
 }

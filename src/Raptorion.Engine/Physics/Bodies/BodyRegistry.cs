@@ -223,6 +223,12 @@ internal sealed class BodyRegistry
         _jitter.Remove(binding.Body);
     }
 
+    // A child's pose relative to its body is worked out from world poses, which round by a few units in the last
+    // place (more far from the origin, and on every turn): within a millimetre and a sixth of a degree of where it
+    // was placed, a child has not moved. Tighter, a car driving round a corner rebuilt its body every few steps.
+    private const float SamePlaceSquared = 1e-6f;
+    private const float SameTurn = 1f - 1e-6f;
+
     /// <summary>
     /// Rebuilds the bodies whose child colliders game code (or an animation) moved relative to them. Touching pairs
     /// survive: they are compared only after the step, by which time the new shapes touch again.
@@ -238,7 +244,7 @@ internal sealed class BodyRegistry
             {
                 if (c.Transform.PoseVersion == c.PlacedVersion) continue;
                 var (offset, rotation) = RelativePose(c.Transform, anchorPosition, toBody);
-                if (Vector3.DistanceSquared(offset, c.PlacedOffset) < 1e-10f && MathF.Abs(Quaternion.Dot(rotation, c.PlacedRotation)) > 1f - 1e-7f)
+                if (Vector3.DistanceSquared(offset, c.PlacedOffset) < SamePlaceSquared && MathF.Abs(Quaternion.Dot(rotation, c.PlacedRotation)) > SameTurn)
                 {
                     c.PlacedVersion = c.Transform.PoseVersion;
                     continue;
