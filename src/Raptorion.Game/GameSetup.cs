@@ -24,6 +24,7 @@ public static class GameSetup
         GameplayResources.Register(resources, gameplay);
         game.Add(StreetsScene.BuildIndex, StreetsScene.Name, StreetsScene.Build);
         game.Add(StreetsScene.RooftopsBuildIndex, StreetsScene.RooftopsName, StreetsScene.BuildRooftops);
+        game.Add(SkirmishScene.BuildIndex, SkirmishScene.Name, SkirmishScene.Build);
         // Every scene starts at the player's stored volume, whichever way it is opened.
         foreach (var scene in game.All)
             scenes.Add(scene.BuildIndex, scene.Name, world =>

@@ -120,12 +120,13 @@ public sealed class Launcher : Component
         return aim * tilt;
     }
 
-    // The target with one of the tags, in range, nearest the middle of the aiming cone.
+    // The nearest target with one of the tags inside the aiming cone and in range.
     private Transform? FindTarget(Transform muzzle, GameObject owner, out Vector3 offset)
     {
         offset = Vector3.Zero;
         Transform? best = null;
-        float bestCos = MathF.Cos(AimAngle * Rotations.Deg2Rad);
+        float bestDistance = AimRange;
+        float cone = MathF.Cos(AimAngle * Rotations.Deg2Rad);
         Vector3 forward = muzzle.Forward;
         var targets = LockOnTarget.All(World);
         for (int i = 0; i < targets.Count; i++)
@@ -134,10 +135,9 @@ public sealed class Launcher : Component
             if (!HasTargetTag(target.GameObject) || target.GameObject == owner) continue;
             Vector3 to = target.AimPoint - muzzle.Position;
             float distance = to.Length();
-            if (distance < 1e-3f || distance > AimRange) continue;
-            float cos = Vector3.Dot(to / distance, forward);
-            if (cos < bestCos) continue;
-            bestCos = cos;
+            if (distance < 1e-3f || distance > bestDistance) continue;
+            if (Vector3.Dot(to / distance, forward) < cone) continue;
+            bestDistance = distance;
             best = target.Transform;
             offset = target.AimOffset;
         }

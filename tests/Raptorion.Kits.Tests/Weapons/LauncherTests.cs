@@ -92,6 +92,29 @@ public sealed class LauncherTests
     }
 
     [Fact]
+    public void Of_two_targets_in_the_cone_the_nearer_is_locked_on_to_even_off_the_middle()
+    {
+        var range = Range.Open(tune: l =>
+        {
+            l.TargetTag = ["Enemy"];
+            l.AimAtTargets = true;
+            l.IsActive = true;
+        });
+        GameObject Target(string name, Vector3 at)
+        {
+            var target = new GameObject(range.World, name) { Tag = "Enemy" };
+            target.Transform.Position = at;
+            target.AddComponent<LockOnTarget>();
+            return target;
+        }
+        var near = Target("near", new Vector3(4f, 0f, 25f));
+        Target("far", new Vector3(0f, 0f, 70f));
+        range.Host.Step();
+        range.Launcher.Shoot();
+        Assert.Same(near.Transform, range.Launcher.LockedTarget);
+    }
+
+    [Fact]
     public void An_inactive_launcher_fires_straight_even_at_a_target_in_its_cone()
     {
         var range = Range.Open(tune: l =>
