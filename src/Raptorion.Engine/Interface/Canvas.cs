@@ -30,6 +30,12 @@ public sealed class Canvas : Component
     /// <summary>While a modal canvas is drawn, the keys reach only its widgets and those of canvases above it.</summary>
     public bool Modal { get; set; }
 
+    /// <summary>
+    /// The fewest canvas units the canvas holds each way (zero: no floor). The window's scale and the player's
+    /// interface scale stop where a layout drawn for this size would no longer fit the window.
+    /// </summary>
+    public Vector2 MinimumSize { get; set; }
+
     /// <summary>Pixels per canvas unit, as of the last layout.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
 
@@ -38,12 +44,18 @@ public sealed class Canvas : Component
 
     public float ComputeScaleFactor(Vector2 screen, float uiScale)
     {
-        if (ScaleMode == CanvasScaleMode.ConstantPixelSize || ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f)
-            return uiScale;
-        float logW = MathF.Log2(MathF.Max(screen.X, 1f) / ReferenceResolution.X);
-        float logH = MathF.Log2(MathF.Max(screen.Y, 1f) / ReferenceResolution.Y);
-        float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-        return MathF.Pow(2f, logW + (logH - logW) * match) * uiScale;
+        screen = Vector2.Max(screen, Vector2.One);
+        float k = uiScale;
+        if (ScaleMode == CanvasScaleMode.ScaleWithScreenSize && ReferenceResolution.X > 0f && ReferenceResolution.Y > 0f)
+        {
+            float logW = MathF.Log2(screen.X / ReferenceResolution.X);
+            float logH = MathF.Log2(screen.Y / ReferenceResolution.Y);
+            float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+            k *= MathF.Pow(2f, logW + (logH - logW) * match);
+        }
+        if (MinimumSize.X > 0f) k = MathF.Min(k, screen.X / MinimumSize.X);
+        if (MinimumSize.Y > 0f) k = MathF.Min(k, screen.Y / MinimumSize.Y);
+        return k;
     }
 
     protected internal override void OnEnable() => InterfaceSystem.For(World).AddCanvas(this);

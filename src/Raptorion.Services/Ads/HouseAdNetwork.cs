@@ -86,6 +86,8 @@ public sealed class HouseAdNetwork : Component, IAdMediationSdk
     {
         var canvas = new GameObject(name, GameObject).AddComponent<Canvas>();
         canvas.SortOrder = order;
+        // Laid out on the same units as the game's screens, so a banner keeps its place beside their widgets.
+        canvas.MinimumSize = canvas.ReferenceResolution;
         return canvas;
     }
 

@@ -140,4 +140,21 @@ public sealed class WidgetTests
         Assert.Equal(expected, canvas.ComputeScaleFactor(new Vector2(w, h), uiScale: 1f), 4);
         Assert.Equal(expected * 1.5f, canvas.ComputeScaleFactor(new Vector2(w, h), uiScale: 1.5f), 4);
     }
+
+    [Theory]
+    [InlineData(1280f, 720f, 1f, 1f)]      // the reference window: as it is
+    [InlineData(1280f, 720f, 2f, 1f)]      // a larger interface stops where the layout still fits
+    [InlineData(1280f, 720f, 0.5f, 0.5f)]  // a smaller one is always room enough
+    [InlineData(1024f, 768f, 1f, 0.8f)]    // narrower than the reference: the width decides
+    [InlineData(2560f, 1080f, 1f, 1.5f)]   // wider: the height decides
+    [InlineData(1920f, 1080f, 1.3f, 1.5f)]
+    public void A_canvas_with_a_minimum_size_never_holds_fewer_units_than_it(float w, float h, float uiScale, float expected)
+    {
+        var canvas = new InterfaceFixture().Canvas("c");
+        canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        canvas.MinimumSize = new Vector2(1280f, 720f);
+        float k = canvas.ComputeScaleFactor(new Vector2(w, h), uiScale);
+        Assert.Equal(expected, k, 4);
+        Assert.True(w / k >= 1280f - 0.01f && h / k >= 720f - 0.01f);
+    }
 }

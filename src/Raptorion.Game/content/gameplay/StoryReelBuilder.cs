@@ -32,7 +32,9 @@ public static class StoryReelBuilder
         eye.AddComponent<Camera>().Depth = 5f;
 
         var canvas = new GameObject("captions", root);
-        canvas.AddComponent<Canvas>().SortOrder = 20;
+        var captions = canvas.AddComponent<Canvas>();
+        captions.SortOrder = 20;
+        captions.MinimumSize = captions.ReferenceResolution;
         var band = Panel(canvas.Transform, "band", Bottom, new Vector2(0f, 36f), new Vector2(920f, 112f));
         var caption = Label(band.Transform, "caption", "", Centre, new Vector2(-90f, 0f), new Vector2(700f, 100f), 30, TextAnchor.MiddleCenter);
         var skipButton = Button(band.Transform, "skip", "SKIP", Right, new Vector2(-20f, 0f), new Vector2(150f, 64f), skip.watchvideo, Key.Space);

@@ -23,6 +23,9 @@ public static class UiKit
     {
         var canvas = new GameObject(world, name).AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
+        // Every screen is laid out on the reference: a narrow or wide window, or a large interface size, never
+        // leaves it fewer units than that, or its widgets would run into each other and off the window.
+        canvas.MinimumSize = canvas.ReferenceResolution;
         return canvas;
     }
 
