@@ -119,6 +119,10 @@ public sealed class UiKitTests
     [InlineData(Key.Seven, "7")]
     [InlineData(Key.P, "P")]
     [InlineData(Key.F11, "F11")]
+    [InlineData(Key.LeftBracket, "[")]
+    [InlineData(Key.Equal, "=")]
+    [InlineData(Key.LeftShift, "LShift")]
+    [InlineData(Key.RightControl, "RCtrl")]
     [InlineData(Key.None, "")]
     public void Key_caps_name_keys_shortly(Key key, string caption) => Assert.Equal(caption, KeyNames.Caption(key));
 }

@@ -70,17 +70,17 @@ public sealed class SettingsPanelTests : IDisposable
         menu.OpenMenu();
         menu.Press(Key.S);
         menu.Press(Key.W);
-        menu.Press(Key.Equal);
-        menu.Press(Key.Equal);
+        menu.Press(Key.Minus);
+        menu.Press(Key.Minus);
         Assert.Equal(1, switches);
-        Assert.Equal(1.2f, InterfaceSystem.For(menu.World).UiScale, 3);
+        Assert.Equal(0.8f, InterfaceSystem.For(menu.World).UiScale, 3);
         Assert.Contains("FULL SCREEN", menu.Widget("windowmode").Transform.Find("caption")!.GameObject.GetComponent<Text>()!.Value);
 
         var restarted = new MenuHost();
         var settings = GameSettingsService.Attach(restarted.World, _config);
         Assert.Equal(WindowMode.FullScreen, settings.Current.WindowMode);
-        Assert.Equal(1.2f, settings.UiScale, 3);
-        Assert.Equal(1.2f, InterfaceSettings.Load(Path.Combine(_config, InterfaceSettings.FileName), restarted.Host.Log).UiScale, 3);
+        Assert.Equal(0.8f, settings.UiScale, 3);
+        Assert.Equal(0.8f, InterfaceSettings.Load(Path.Combine(_config, InterfaceSettings.FileName), restarted.Host.Log).UiScale, 3);
     }
 
     [Fact]
@@ -149,6 +149,87 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.False(menu.Menu.settingp!.ActiveSelf);
         Assert.False(row.Listening);
         Assert.Contains(InputControl.Of(Key.Space), InputSystem.For(menu.World).Bindings.Buttons["Jump"]);
+    }
+
+    [Fact]
+    public void The_interface_grows_no_larger_than_the_screens_are_drawn_for()
+    {
+        var menu = new MenuHost().OpenMenu();
+        menu.Press(Key.S);
+        menu.Press(Key.Equal);
+        Assert.Equal(1f, InterfaceSystem.For(menu.World).UiScale, 3);
+        Assert.Equal("INTERFACE SIZE 1.0", menu.Widget("uiscale").GetComponent<Text>()!.Value);
+        menu.Press(Key.Minus);
+        Assert.Equal(0.9f, InterfaceSystem.For(menu.World).UiScale, 3);
+    }
+
+    public static TheoryData<Key, string> PanelKeys() => new()
+    {
+        { Key.W, "switches the window" },
+        { Key.Enter, "closes the panel" },
+        { Key.P, "withdraws the consent" },
+        { Key.Z, "turns the music down" },
+        { Key.One, "opens the store" },
+    };
+
+    /// <summary>The key a waiting row takes is the new key and nothing else: none of the panel's own keys fires with it.</summary>
+    [Theory]
+    [MemberData(nameof(PanelKeys))]
+    public void A_key_taken_by_a_waiting_row_does_nothing_else(Key key, string wouldHave)
+    {
+        var menu = new MenuHost().OpenMenu();
+        menu.Press(Key.S);
+        menu.Press(Key.Minus);
+        var settings = GameSettingsService.For(menu.World);
+        var before = (settings.Current.WindowMode, settings.UiScale, Consent: menu.Widget("privacy consent").GetComponentInChildren<Text>()!.Value,
+            Music: Script(menu).Musicslider!.Value);
+        var row = menu.Widget("Jump").GetComponent<KeyRebind>()!;
+        menu.Click(row.GameObject);
+
+        menu.Press(key);
+
+        Assert.Contains(InputControl.Of(key), InputSystem.For(menu.World).Bindings.Buttons["Jump"]);
+        Assert.True(menu.Menu.settingp!.ActiveSelf, $"the key {wouldHave}");
+        Assert.Equal(before, (settings.Current.WindowMode, settings.UiScale, menu.Widget("privacy consent").GetComponentInChildren<Text>()!.Value,
+            Script(menu).Musicslider!.Value));
+        Assert.Empty(menu.Host.Platform.Urls.Opened);
+        // The panel's keys work again once the row has its key.
+        menu.Press(Key.Equal);
+        Assert.Equal(1f, settings.UiScale, 3);
+    }
+
+    [Fact]
+    public void Every_key_row_is_reached_from_the_keyboard_and_a_click_elsewhere_stops_the_wait()
+    {
+        var menu = new MenuHost().OpenMenu();
+        menu.Press(Key.S);
+        menu.Press(Key.Up);
+        var last = menu.Widget("Interact").GetComponent<KeyRebind>()!;
+        Assert.True(last.Focused);
+        menu.Press(Key.Space);
+        Assert.True(last.Listening);
+        menu.Press(Key.K);
+        Assert.Equal("Interact: K", last.Caption!.Value);
+
+        menu.Press(Key.Down);
+        menu.Press(Key.Down);
+        var second = menu.Widget("Fire2").GetComponent<KeyRebind>()!;
+        Assert.True(second.Focused);
+        menu.Press(Key.Space);
+        Assert.True(second.Listening);
+        menu.Click(menu.Widget("windowmode"));
+        Assert.False(second.Listening);
+        Assert.Equal(WindowMode.Windowed, GameSettingsService.For(menu.World).Current.WindowMode);
+        Assert.Contains(InputControl.Of(Key.G), InputSystem.For(menu.World).Bindings.Buttons["Fire2"]);
+    }
+
+    [Fact]
+    public void Key_rows_name_their_keys_as_the_caps_do_and_show_both_of_a_pair()
+    {
+        var menu = new MenuHost().OpenMenu();
+        menu.Press(Key.S);
+        Assert.Equal("Speed up: LShift / RShift", menu.Widget("Speedup").GetComponent<KeyRebind>()!.Caption!.Value);
+        Assert.Equal("Camera: V / C", menu.Widget("Camswitch").GetComponent<KeyRebind>()!.Caption!.Value);
     }
 
     [Theory]

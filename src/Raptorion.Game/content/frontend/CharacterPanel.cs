@@ -13,6 +13,9 @@ namespace Raptorion.Game.Content.Frontend;
 /// <summary>The character panel: the selection bar (browse, buy, go on) and the upgrade bar (the stat bars).</summary>
 internal static class CharacterPanel
 {
+    /// <summary>The bars stand below the coins and the SHARE button of the top right corner.</summary>
+    private static readonly Vector2 BarPosition = new(-60f, -30f), BarSize = new(420f, 460f);
+
     public static void Build(Transform content, Transform overlays, MainMenu menu, CharacterTable table, GameObject[] models)
     {
         var panel = Fill(content, "gunselection1").GameObject;
@@ -26,9 +29,9 @@ internal static class CharacterPanel
         shop.Range = [.. table.Characters.Select(c => c.Range)];
         shop.Stability = [.. table.Characters.Select(c => c.Stability)];
 
-        Label(panel.Transform, "heading", "CHOOSE YOUR HERO", Top, new Vector2(0f, -40f), new Vector2(700f, 60f),
+        Label(panel.Transform, "heading", "CHOOSE YOUR HERO", Top, new Vector2(0f, -UiTheme.HeadingTop), new Vector2(700f, 60f),
             UiTheme.TitleSize, TextAnchor.MiddleCenter, UiTheme.Title).FontStyle = FontStyle.Bold;
-        var bar = Panel(panel.Transform, "selectionbar", Right, new Vector2(-60f, 0f), new Vector2(420f, 460f)).Transform;
+        var bar = Panel(panel.Transform, "selectionbar", Right, BarPosition, BarSize).Transform;
         shop.guntext = Label(bar, "guntext", "", Top, new Vector2(0f, -24f), new Vector2(380f, 56f), UiTheme.TitleSize, TextAnchor.MiddleCenter);
         shop.guncost = Label(bar, "guncost", "", Top, new Vector2(0f, -86f), new Vector2(380f, 44f), UiTheme.HeadingSize, TextAnchor.MiddleCenter, UiTheme.Title);
         Button(bar, "left", "<", Top, new Vector2(-100f, -160f), new Vector2(150f, 60f), shop.left, Key.Left, ButtonTone.Secondary);
@@ -37,7 +40,7 @@ internal static class CharacterPanel
         Button(bar, "upgrade", "STATS", Top, new Vector2(0f, -298f), new Vector2(360f, 56f), menu.upgrade, Key.U, ButtonTone.Secondary);
         Button(bar, "next", "NEXT", Bottom, new Vector2(0f, 24f), new Vector2(360f, 64f), menu.Next, Key.Enter);
 
-        var upgrades = Panel(panel.Transform, "upgradebar", Right, new Vector2(-60f, 0f), new Vector2(420f, 460f)).Transform;
+        var upgrades = Panel(panel.Transform, "upgradebar", Right, BarPosition, BarSize).Transform;
         Label(upgrades, "title", "STATS", Top, new Vector2(0f, -24f), new Vector2(380f, 50f), UiTheme.HeadingSize, TextAnchor.MiddleCenter, UiTheme.Title);
         string[] stats = ["DAMAGE", "RANGE", "STABILITY"];
         shop.specs = new Slider[stats.Length];

@@ -86,7 +86,8 @@ public static class MainMenuScene
             .FontStyle = FontStyle.Bold;
         Label(panel.Transform, "subtitle", "robot \u2022 dino \u2022 car \u2022 jet", Top, new Vector2(0f, -140f), new Vector2(900f, 40f),
             UiTheme.BodySize, TextAnchor.MiddleCenter);
-        var column = Rect(panel.Transform, "buttons", Right, new Vector2(-60f, -40f), new Vector2(340f, 510f));
+        // Below the SHARE button, so that PLAY's key cap stands clear of it.
+        var column = Rect(panel.Transform, "buttons", Right, new Vector2(-60f, -65f), new Vector2(340f, 510f));
         (string Caption, Action OnClick, Key Key)[] buttons =
         [
             ("PLAY", menu.Play, Key.Enter),

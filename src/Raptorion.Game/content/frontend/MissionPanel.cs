@@ -65,7 +65,7 @@ internal static class MissionPanel
         Button(season.Transform, "freemode", "ONE MORE MISSION (AD)", Bottom, new Vector2(0f, 90f), new Vector2(440f, 60f), menu.FreeMode, Key.F, ButtonTone.Good);
 
         select.missiontext = Heading(grid.Transform, "MISSION 1", "missiontext");
-        select.missionhead = Label(grid.Transform, "missionhead", "", Top, new Vector2(0f, -96f), new Vector2(1100f, 40f), 20, TextAnchor.MiddleCenter);
+        select.missionhead = Label(grid.Transform, "missionhead", "", Top, new Vector2(0f, -120f), new Vector2(1100f, 40f), 20, TextAnchor.MiddleCenter);
         var buttons = Rect(grid.Transform, "missions", Centre, new Vector2(0f, 0f), new Vector2(Columns * 130f, 5 * 80f));
         select.levels = new GameObject[MissionTable.Count];
         for (int k = 0; k < MissionTable.Count; k++)
@@ -127,7 +127,7 @@ internal static class MissionPanel
 
     private static Text Heading(Transform parent, string text, string name = "heading")
     {
-        var heading = Label(parent, name, text, Top, new Vector2(0f, -40f), new Vector2(900f, 60f), UiTheme.TitleSize, TextAnchor.MiddleCenter, UiTheme.Title);
+        var heading = Label(parent, name, text, Top, new Vector2(0f, -UiTheme.HeadingTop), new Vector2(900f, 60f), UiTheme.TitleSize, TextAnchor.MiddleCenter, UiTheme.Title);
         heading.FontStyle = FontStyle.Bold;
         return heading;
     }

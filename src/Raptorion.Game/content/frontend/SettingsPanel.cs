@@ -20,68 +20,81 @@ internal static class SettingsPanel
     public const float VolumeStep = 0.1f;
     public const float UiScaleStep = 0.1f;
     public const float MinUiScale = 0.5f;
-    public const float MaxUiScale = 2f;
-    public const int RenderScaleStep = 10;
 
-    /// <summary>F4 to F10 press the first seven key rows: F3 is the frame-time overlay's, F11 the window's, F12 the picture's.</summary>
-    private const Key FirstRowKey = Key.F4;
-    private const int RowsWithKeys = 7;
+    /// <summary>The screens are drawn for the reference window: a larger interface would no longer fit any window.</summary>
+    public const float MaxUiScale = 1f;
+
+    public const int RenderScaleStep = 10;
 
     /// <summary>The input buttons a player may move to other keys.</summary>
     public static readonly string[] RebindableButtons = ["Fire1", "Fire2", "Fire3", "Aim", "Throw", "Jump", "Speedup", "Handbrake", "Recover", "Camswitch", "Interact"];
 
     /// <summary>Height of a key row and the step from one to the next: every row fits the panel.</summary>
-    private const float KeyRowHeight = 34f, KeyRowStep = 38f;
+    private const float KeyRowHeight = 34f, KeyRowStep = 40f;
+
+    /// <summary>The step between two rows of the left column; its buttons' key caps stand clear of the row above.</summary>
+    private const float RowStep = 66f, RowHeight = 52f;
 
     /// <summary>The panel goes on the overlays; its volume component on <paramref name="alwaysOn"/>, so that the
     /// stored volumes apply as the scene starts, not only once the panel is first opened.</summary>
     public static void Build(Transform overlays, GameObject alwaysOn, MainMenu menu, GameSettings settings, AudioSource sound, AudioSource music)
     {
-        var panel = SmallPanels.Dialog(overlays, "settingp", "SETTINGS", new Vector2(1180f, 660f), out var box);
+        // Below the band along the top where a banner may stand.
+        var panel = SmallPanels.Dialog(overlays, "settingp", "SETTINGS", new Vector2(1180f, 600f), out var box, new Vector2(0f, -20f));
         var script = alwaysOn.AddComponent<settingscript>();
         script.Sound = sound;
         script.Music = [music];
 
-        var left = Rect(box, "audio and screen", TopLeft, new Vector2(30f, -90f), new Vector2(540f, 500f)).Transform;
+        var left = Rect(box, "audio and screen", TopLeft, new Vector2(30f, -84f), new Vector2(540f, 460f)).Transform;
         script.Musicslider = VolumeRow(left, "MUSIC", 0, Key.Z, Key.X, _ => script.MusicSelector());
         script.Soundslider = VolumeRow(left, "SOUND", 1, Key.C, Key.V, _ => script.volumeSelector());
 
         var service = GameSettingsService.For(overlays.GameObject.World);
-        var window = Button(left, "windowmode", "", TopLeft, new Vector2(0f, -200f), new Vector2(530f, 56f),
+        var window = Button(left, "windowmode", "", TopLeft, new Vector2(0f, -2f * RowStep), new Vector2(530f, RowHeight),
             service.ToggleWindowMode, Key.W, ButtonTone.Secondary);
         window.GameObject.AddComponent<WindowModeCaption>().Caption = Caption(window);
 
-        RenderScaleRow(left, service, -270f);
-        var scaleLabel = Label(left, "uiscale", UiScaleCaption(service.UiScale), TopLeft, new Vector2(0f, -340f), new Vector2(300f, 56f),
+        RenderScaleRow(left, service, -3f * RowStep);
+        var scaleLabel = Label(left, "uiscale", UiScaleCaption(service.UiScale), TopLeft, new Vector2(0f, -4f * RowStep), new Vector2(320f, RowHeight),
             UiTheme.BodySize, TextAnchor.MiddleLeft);
         void StepScale(float by)
         {
             service.SetUiScale(Math.Clamp(MathF.Round((service.UiScale + by) * 10f) / 10f, MinUiScale, MaxUiScale));
             scaleLabel.Value = UiScaleCaption(service.UiScale);
         }
-        Button(left, "smaller", "-", TopLeft, new Vector2(300f, -340f), new Vector2(100f, 56f), () => StepScale(-UiScaleStep), Key.Minus, ButtonTone.Secondary);
-        Button(left, "larger", "+", TopLeft, new Vector2(420f, -340f), new Vector2(100f, 56f), () => StepScale(UiScaleStep), Key.Equal, ButtonTone.Secondary);
+        StepButtons(left, "smaller", "larger", -4f * RowStep, () => StepScale(-UiScaleStep), () => StepScale(UiScaleStep), Key.Minus, Key.Equal);
 
         var links = settings.Links;
         (string Caption, string Url, Key Key)[] pages = [("STORE", links.StorePage, Key.One), ("DEVELOPER", links.DeveloperPage, Key.Two), ("PRIVACY", links.PrivacyPage, Key.Three)];
         for (int p = 0; p < pages.Length; p++)
-            SmallPanels.WebLinkButton(left, pages[p].Caption, pages[p].Caption, pages[p].Url, TopLeft, new Vector2(p * 180f, -410f), new Vector2(164f, 56f),
-                pages[p].Key, ButtonTone.Plain);
-        Services.PrivacySection.Build(left, new Vector2(0f, -480f));
+            SmallPanels.WebLinkButton(left, pages[p].Caption, pages[p].Caption, pages[p].Url, TopLeft, new Vector2(p * 180f, -5f * RowStep),
+                new Vector2(164f, RowHeight), pages[p].Key, ButtonTone.Plain);
+        Services.PrivacySection.Build(left, new Vector2(0f, -6f * RowStep), new Vector2(320f, RowHeight));
+        Button(left, "close", "CLOSE", TopLeft, new Vector2(340f, -6f * RowStep), new Vector2(190f, RowHeight), () => panel.SetActive(false), Key.Escape,
+            ButtonTone.Plain).BoundButton = SmallPanels.Submit;
 
-        var right = Rect(box, "keys", TopRight, new Vector2(-40f, -90f), new Vector2(520f, 500f)).Transform;
-        Label(right, "heading", "KEYS: click a row, then press the new key", TopLeft, Vector2.Zero, new Vector2(520f, 36f), 20, TextAnchor.MiddleLeft, UiTheme.Muted);
+        var right = Rect(box, "keys", TopRight, new Vector2(-40f, -84f), new Vector2(520f, 500f)).Transform;
+        Label(right, "heading", "KEYS: click a row, then press the new key", TopLeft, Vector2.Zero, new Vector2(520f, 28f), 20, TextAnchor.MiddleLeft, UiTheme.Muted);
+        Label(right, "cursor hint", "or pick a row with Up and Down, then press Space", TopLeft, new Vector2(0f, -26f), new Vector2(520f, 24f), 16,
+            TextAnchor.MiddleLeft, UiTheme.Muted);
+        var rows = new KeyRebind[RebindableButtons.Length];
         for (int k = 0; k < RebindableButtons.Length; k++)
         {
             KeyRebind? rebind = null;
-            var row = Button(right, RebindableButtons[k], "", TopLeft, new Vector2(0f, -50f - k * KeyRowStep), new Vector2(500f, KeyRowHeight),
-                () => rebind!.Listen(), k < RowsWithKeys ? FirstRowKey + k : Key.None, ButtonTone.Plain);
+            var row = Button(right, RebindableButtons[k], "", TopLeft, new Vector2(0f, -56f - k * KeyRowStep), new Vector2(500f, KeyRowHeight),
+                () => rebind!.Listen(), Key.None, ButtonTone.Plain);
+            var caption = Caption(row);
+            caption.FontSize = 22;
             rebind = row.GameObject.AddComponent<KeyRebind>();
             rebind.ButtonName = RebindableButtons[k];
-            rebind.Caption = Caption(row);
+            rebind.Caption = caption;
+            rows[k] = rebind;
         }
+        var guard = panel.AddComponent<KeyRowCursor>();
+        guard.Rows = rows;
+        guard.Panel = panel;
+        guard.Controls = box.GameObject.AddComponent<CanvasGroup>();
 
-        SmallPanels.CloseButton(box, panel);
         menu.settingp = panel;
     }
 
@@ -89,29 +102,35 @@ internal static class SettingsPanel
 
     private static Slider VolumeRow(Transform parent, string caption, int row, Key down, Key up, Action<float> changed)
     {
-        float y = -row * 96f;
-        Label(parent, caption, caption, TopLeft, new Vector2(0f, y), new Vector2(540f, 30f), UiTheme.BodySize, TextAnchor.MiddleLeft);
-        var slider = Slider(parent, caption + " slider", TopLeft, new Vector2(10f, y - 46f), new Vector2(270f, 26f), 0f, 1f, 1f, changed);
-        Button(parent, caption + " down", "-", TopLeft, new Vector2(300f, y - 36f), new Vector2(100f, 48f), () => slider.Value -= VolumeStep, down, ButtonTone.Secondary);
-        Button(parent, caption + " up", "+", TopLeft, new Vector2(420f, y - 36f), new Vector2(100f, 48f), () => slider.Value += VolumeStep, up, ButtonTone.Secondary);
+        float y = -row * RowStep;
+        Label(parent, caption, caption, TopLeft, new Vector2(0f, y), new Vector2(130f, RowHeight), UiTheme.BodySize, TextAnchor.MiddleLeft);
+        var slider = Slider(parent, caption + " slider", TopLeft, new Vector2(140f, y - (RowHeight - 26f) / 2f), new Vector2(170f, 26f), 0f, 1f, 1f, changed);
+        StepButtons(parent, caption + " down", caption + " up", y, () => slider.Value -= VolumeStep, () => slider.Value += VolumeStep, down, up);
         return slider;
+    }
+
+    /// <summary>A row's "-" and "+" at the right of the left column.</summary>
+    private static void StepButtons(Transform parent, string lower, string higher, float y, Action down, Action up, Key downKey, Key upKey)
+    {
+        Button(parent, lower, "-", TopLeft, new Vector2(340f, y), new Vector2(90f, RowHeight), down, downKey, ButtonTone.Secondary);
+        Button(parent, higher, "+", TopLeft, new Vector2(440f, y), new Vector2(90f, RowHeight), up, upKey, ButtonTone.Secondary);
     }
 
     /// <summary>The 3D resolution, 50 to 100 % of the window's in steps of 10: fewer pixels for a slow machine.</summary>
     private static void RenderScaleRow(Transform parent, GameSettingsService service, float y)
     {
-        var label = Label(parent, "renderscale", RenderScaleCaption(service.Current.RenderScale), TopLeft, new Vector2(0f, y), new Vector2(300f, 56f),
+        var label = Label(parent, "renderscale", RenderScaleCaption(service.Current.RenderScale), TopLeft, new Vector2(0f, y), new Vector2(320f, RowHeight),
             UiTheme.BodySize, TextAnchor.MiddleLeft);
         void Step(int by)
         {
             service.SetRenderScale(service.Current.RenderScale + by);
             label.Value = RenderScaleCaption(service.Current.RenderScale);
         }
-        Button(parent, "lower resolution", "-", TopLeft, new Vector2(300f, y), new Vector2(100f, 56f), () => Step(-RenderScaleStep), Key.LeftBracket, ButtonTone.Secondary);
-        Button(parent, "higher resolution", "+", TopLeft, new Vector2(420f, y), new Vector2(100f, 56f), () => Step(RenderScaleStep), Key.RightBracket, ButtonTone.Secondary);
+        StepButtons(parent, "lower resolution", "higher resolution", y, () => Step(-RenderScaleStep), () => Step(RenderScaleStep), Key.LeftBracket, Key.RightBracket);
     }
 
     private static string RenderScaleCaption(int percent) => "3D RESOLUTION " + percent.ToString(CultureInfo.InvariantCulture) + " %";
 
-    private static string UiScaleCaption(float scale) => "INTERFACE SIZE " + scale.ToString("0.0", CultureInfo.InvariantCulture);
+    // A larger size kept in the file draws as the largest the screens allow.
+    private static string UiScaleCaption(float scale) => "INTERFACE SIZE " + Math.Min(scale, MaxUiScale).ToString("0.0", CultureInfo.InvariantCulture);
 }

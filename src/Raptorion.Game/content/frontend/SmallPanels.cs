@@ -37,12 +37,12 @@ internal static class SmallPanels
         return panel;
     }
 
-    /// <summary>A veiled layer holding a titled panel; <paramref name="box"/> is where its widgets go.</summary>
-    public static GameObject Dialog(Transform overlays, string name, string title, Vector2 size, out Transform box)
+    /// <summary>A veiled layer holding a titled panel, centred unless moved by <paramref name="offset"/>; <paramref name="box"/> is where its widgets go.</summary>
+    public static GameObject Dialog(Transform overlays, string name, string title, Vector2 size, out Transform box, Vector2 offset = default)
     {
         var panel = Fill(overlays, name).GameObject;
         Veil(panel.Transform, "veil");
-        box = TitledPanel(panel.Transform, "box", title, Centre, Vector2.Zero, size).Transform;
+        box = TitledPanel(panel.Transform, "box", title, Centre, offset, size).Transform;
         return panel;
     }
 

@@ -17,10 +17,10 @@ public static class PrivacySection
     public const string Given = "CONSENT: GIVEN";
     public const string Withdrawn = "CONSENT: NOT GIVEN";
 
-    public static Button Build(Transform parent, Vector2 position)
+    public static Button Build(Transform parent, Vector2 position, Vector2 size)
     {
         PrivacyCaption? caption = null;
-        var button = Button(parent, "privacy consent", "", TopLeft, position, new Vector2(400f, 56f), () =>
+        var button = Button(parent, "privacy consent", "", TopLeft, position, size, () =>
         {
             var world = caption!.World;
             PrivacyConsent.Set(world, !PrivacyConsent.Given(world));

@@ -26,6 +26,12 @@ public static class UiTheme
     public const int BodySize = 24;
     public const int ButtonTextSize = 26;
     public const int KeySize = 16;
+    /// <summary>
+    /// How far below the top of the screen a screen's heading stands: the band above it is kept for the banner
+    /// that the house network shows at the top centre (50 units tall, 6 from the edge).
+    /// </summary>
+    public const float HeadingTop = 64f;
+
     public const float Corner = 14f;
     public const float Border = 3f;
 

@@ -1,6 +1,7 @@
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Input;
 using Raptorion.Engine.Interface;
+using Raptorion.Game.Content.Ui;
 
 namespace Raptorion.Game.Frontend.Settings;
 
@@ -12,14 +13,48 @@ public sealed class KeyRebind : Component
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None && k != Key.Escape).ToArray();
 
+    /// <summary>What the rows call the input buttons whose own names are not a player's words.</summary>
+    private static readonly Dictionary<string, string> Names = new(StringComparer.Ordinal)
+    {
+        ["Fire1"] = "Fire",
+        ["Fire2"] = "Fire 2",
+        ["Fire3"] = "Switch weapon",
+        ["Speedup"] = "Speed up",
+        ["Camswitch"] = "Camera",
+    };
+
     public string ButtonName = "";
     public Text? Caption;
 
+    private bool _focused;
+    private int _listenedAt = -1;
+
     public bool Listening { get; private set; }
+
+    /// <summary>The row the arrow keys point at: its caption stands out.</summary>
+    public bool Focused
+    {
+        get => _focused;
+        set
+        {
+            _focused = value;
+            ShowCaption();
+        }
+    }
+
+    public static string DisplayName(string button) => Names.GetValueOrDefault(button, button);
 
     public void Listen()
     {
         Listening = true;
+        // The key or click that started the wait is not the new key.
+        _listenedAt = Time.FrameCount;
+        ShowCaption();
+    }
+
+    public void StopListening()
+    {
+        Listening = false;
         ShowCaption();
     }
 
@@ -29,7 +64,7 @@ public sealed class KeyRebind : Component
 
     protected override void Update()
     {
-        if (!Listening) return;
+        if (!Listening || Time.FrameCount == _listenedAt) return;
         var input = InputSystem.For(World);
         foreach (var key in Keys)
         {
@@ -49,14 +84,16 @@ public sealed class KeyRebind : Component
     private void ShowCaption()
     {
         if (Caption is null) return;
-        Caption.Value = Listening ? $"{ButtonName}: press a key\u2026" : $"{ButtonName}: {CurrentKeys()}";
+        string name = DisplayName(ButtonName);
+        Caption.Value = Listening ? $"{name}: press a key\u2026" : $"{name}: {CurrentKeys()}";
+        Caption.Color = Listening || _focused ? UiTheme.Title : UiTheme.Body;
     }
 
-    /// <summary>The button's first key (a rebound button has only the one).</summary>
+    /// <summary>The button's keys as their caps name them, the first two (a rebound button has only the one).</summary>
     private string CurrentKeys()
     {
         var controls = InputSystem.For(World).Bindings.Buttons.GetValueOrDefault(ButtonName) ?? [];
-        var keys = controls.Where(c => c.Device == InputDevice.Keyboard).Select(c => ((Key)c.Code).ToString()).ToArray();
-        return keys.Length switch { 0 => "none", 1 => keys[0], _ => keys[0] + " \u2026" };
+        var keys = controls.Where(c => c.Device == InputDevice.Keyboard).Take(2).Select(KeyNames.Caption).ToArray();
+        return keys.Length == 0 ? "none" : string.Join(" / ", keys);
     }
 }

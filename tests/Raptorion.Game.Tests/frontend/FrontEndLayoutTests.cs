@@ -1,0 +1,55 @@
+using System.Numerics;
+using Raptorion.Game.Content.Services;
+using Raptorion.Game.Frontend.Menu;
+using Raptorion.Game.Services.Ads;
+using Raptorion.Services;
+using Raptorion.Services.Analytics;
+using Raptorion.Services.Settings;
+using Raptorion.Services.Sharing;
+
+namespace Raptorion.Game.Tests.Frontend;
+
+public sealed class FrontEndLayoutTests
+{
+    /// <summary>Window sizes a desktop player has, the interface sizes the settings offer at their ends among them.</summary>
+    private static readonly (Vector2 Screen, float UiScale)[] Screens =
+    [
+        (new(1280f, 720f), 1f),
+        (new(1920f, 1080f), 1f),
+        (new(1024f, 600f), 1f),
+        (new(1024f, 768f), 1f),
+        (new(2560f, 1080f), 1f),
+        (new(1280f, 720f), 0.5f),
+        (new(1280f, 720f), 2f),
+    ];
+
+    public static TheoryData<string> Panels() => [.. MenuPanels.Names];
+
+    /// <summary>
+    /// Each panel as a player opens it, with the top banner up as the gameplay screen leaves it, laid out at every
+    /// window size: nothing off the window, on another control, cut, or under the banner.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Panels))]
+    public void Every_panel_fits_every_window_with_the_banner_up_and_keeps_its_widgets_apart(string panel)
+    {
+        var menu = new MenuHost();
+        // The game's own house network, as a windowed run has it; no app-open ad over the panel.
+        ServiceHub.Attach(menu.World, ServiceSettings.Defaults, new JsonLinesAnalytics(null, menu.Host.Log), new MemoryClipboard());
+        Ads_Manager.firstOpen = false;
+        var ads = RunServices.Ensure(menu.World);
+        menu.Host.Load(MenuPanels.SceneOf(panel));
+        ads.ShowSmallBanner();
+        MenuPanels.OpenOnFirstFrame(menu.World, panel);
+        menu.Host.StepFrames(40);
+
+        var faults = new List<string>();
+        foreach (var (screen, uiScale) in Screens)
+        {
+            var layout = ScreenLayout.Of(menu.World, screen, uiScale);
+            Assert.True(layout.ControlCount > 0 || panel is "loading" or "waiting" or "splash", $"nothing to press on the {panel} panel");
+            faults.AddRange(layout.Faults().Select(f => $"{screen.X}x{screen.Y} at {uiScale}: {f}"));
+        }
+        Assert.True(faults.Count == 0, $"The {panel} panel:\n" + string.Join("\n", faults));
+    }
+}

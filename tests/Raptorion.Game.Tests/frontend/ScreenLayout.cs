@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Numerics;
+using Raptorion.Engine.Core;
+using Raptorion.Engine.Interface;
+using Raptorion.Game.Content.Ui;
+using Raptorion.Services.Ads;
+
+namespace Raptorion.Game.Tests.Frontend;
+
+/// <summary>
+/// What a player sees of the interface in the last layout, in screen pixels: the controls they can use (each with
+/// everything drawn for it, its key cap included) and the text they can read, and the faults of both: a control or
+/// text off the window, two controls on each other, text spilling out of its box or over a control, a banner or
+/// medium rectangle on top of any of them. Only the layer that takes input counts (what lies under an open dialog
+/// is veiled), and the house ads' own canvases are the ads, not the game's interface.
+/// </summary>
+internal sealed class ScreenLayout
+{
+    private const float Slack = 1.5f;
+
+    private readonly record struct Control(string Name, Selectable Widget, Rect Footprint);
+
+    private readonly record struct Label(string Name, string Value, Rect Ink, Rect Box, Selectable? Owner);
+
+    private readonly List<Control> _controls = new();
+    private readonly List<Label> _labels = new();
+    private readonly List<(string Name, Rect Rect)> _ads = new();
+    private readonly Rect _screen;
+
+    private ScreenLayout(World world)
+    {
+        var ui = InterfaceSystem.For(world);
+        ui.Layout();
+        _screen = new Rect(0f, 0f, ui.ScreenSize.X, ui.ScreenSize.Y);
+        var footprints = new Dictionary<Selectable, Rect>();
+        foreach (var e in ui.Elements)
+        {
+            if (IsAd(e.Canvas) || !e.Interactable || e.Alpha < 0.05f) continue;
+            var owner = e.Graphic.GetComponentInParent<Selectable>();
+            if (e.Graphic is Text text)
+            {
+                if (text.GetComponent<LabelShadow>() is not null || string.IsNullOrWhiteSpace(text.Value)) continue;
+                if (Ink(text, e, ui.TextMeasurer) is { } ink) _labels.Add(new Label(PathOf(text.GameObject), text.Value, ink, e.Rect, owner));
+            }
+            else if (owner is not null && owner.IsActiveAndEnabled && owner.GroupsAllowInteraction)
+            {
+                footprints[owner] = footprints.TryGetValue(owner, out var had) ? Union(had, e.Rect) : e.Rect;
+            }
+        }
+        foreach (var (widget, footprint) in footprints) _controls.Add(new Control(PathOf(widget.GameObject), widget, footprint));
+        if (world.FindObjectOfType<HouseAdNetwork>() is { } network)
+            foreach (var unit in AdUnits(world))
+                if (network.IsShown(unit)) _ads.Add(("ad " + unit, network.ScreenRectOf(unit)));
+    }
+
+    /// <summary>Lays the interface out at this window size and interface scale and reads it.</summary>
+    public static ScreenLayout Of(World world, Vector2 screen, float uiScale = 1f)
+    {
+        var ui = InterfaceSystem.For(world);
+        ui.ScreenSize = screen;
+        ui.UiScale = uiScale;
+        return new ScreenLayout(world);
+    }
+
+    public int ControlCount => _controls.Count;
+
+    /// <summary>Every fault a player would see, one line each; none on a sound screen.</summary>
+    public List<string> Faults()
+    {
+        var faults = new List<string>();
+        foreach (var c in _controls)
+            if (!Inside(c.Footprint, _screen)) faults.Add($"{c.Name} is off the window at {Show(c.Footprint)}");
+        for (int i = 0; i < _controls.Count; i++)
+            for (int j = i + 1; j < _controls.Count; j++)
+                if (Meet(_controls[i].Footprint, _controls[j].Footprint) && !Nested(_controls[i].Widget, _controls[j].Widget))
+                    faults.Add($"{_controls[i].Name} and {_controls[j].Name} overlap");
+        foreach (var l in _labels)
+        {
+            if (!Inside(l.Ink, l.Box)) faults.Add($"\"{l.Value}\" ({l.Name}) does not fit its box: {Show(l.Ink)} in {Show(l.Box)}");
+            else if (!Inside(l.Ink, _screen)) faults.Add($"\"{l.Value}\" ({l.Name}) is off the window");
+            foreach (var c in _controls)
+                if (l.Owner != c.Widget && !Nested(l.Owner, c.Widget) && Meet(l.Ink, c.Footprint))
+                    faults.Add($"\"{l.Value}\" ({l.Name}) runs into {c.Name} {Show(l.Ink)} {Show(c.Footprint)}");
+        }
+        foreach (var (ad, rect) in _ads)
+        {
+            foreach (var c in _controls)
+                if (Meet(rect, c.Footprint)) faults.Add($"the {ad} covers {c.Name}");
+            foreach (var l in _labels)
+                if (Meet(rect, l.Ink)) faults.Add($"the {ad} covers \"{l.Value}\" ({l.Name})");
+        }
+        return faults;
+    }
+
+    // Where the laid-out words are, at the size the renderer draws them.
+    private static Rect? Ink(Text text, InterfaceElement e, ITextMeasurer measurer)
+    {
+        Rect? ink = null;
+        foreach (var run in text.Layout(e.Rect, e.PixelsPerUnit, measurer))
+        {
+            float width = measurer.Measure(run.Text.TrimEnd(), run.PixelSize, run.Bold, run.Italic);
+            // The glyphs, ascenders to descenders, take about one size of the line's height, in its middle.
+            float line = measurer.LineHeight(run.PixelSize) * text.LineSpacing;
+            var box = new Rect(run.Position.X, run.Position.Y + (line - run.PixelSize) / 2f, width, run.PixelSize);
+            ink = ink is { } had ? Union(had, box) : box;
+        }
+        return ink;
+    }
+
+    private static IEnumerable<string> AdUnits(World world) =>
+        world.FindObjectOfType<Game.Services.Ads.Ads_Manager>() is { } ads ? [ads.bannerUnitId, ads.banner2UnitId, ads.mrecUnitId] : [];
+
+    private static bool IsAd(Canvas canvas) => canvas.Transform.Parent?.GameObject.GetComponent<HouseAdNetwork>() is not null;
+
+    private static bool Nested(Selectable? a, Selectable? b) =>
+        a is not null && b is not null && (a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform));
+
+    private static bool Meet(Rect a, Rect b) =>
+        a.X + Slack < b.XMax && b.X + Slack < a.XMax && a.Y + Slack < b.YMax && b.Y + Slack < a.YMax;
+
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.X >= outer.X - Slack && inner.Y >= outer.Y - Slack && inner.XMax <= outer.XMax + Slack && inner.YMax <= outer.YMax + Slack;
+
+    private static Rect Union(Rect a, Rect b)
+    {
+        float x = MathF.Min(a.X, b.X), y = MathF.Min(a.Y, b.Y);
+        return new Rect(x, y, MathF.Max(a.XMax, b.XMax) - x, MathF.Max(a.YMax, b.YMax) - y);
+    }
+
+    private static string Show(Rect r) => string.Create(CultureInfo.InvariantCulture, $"({r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0})");
+
+    private static string PathOf(GameObject obj)
+    {
+        var names = new List<string>();
+        for (var t = obj.Transform; t is not null && names.Count < 3; t = t.Parent) names.Add(t.GameObject.Name);
+        names.Reverse();
+        return string.Join("/", names);
+    }
+}
