@@ -6,6 +6,7 @@ using Raptorion.Engine.Platform;
 
 namespace Raptorion.Engine.Tests.Animation;
 
+[Collection(AllocationCounts.Name)]
 public sealed class AnimatorTests
 {
     private readonly HeadlessHost _host = new();

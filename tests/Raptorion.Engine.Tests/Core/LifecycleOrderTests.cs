@@ -3,6 +3,7 @@ using Raptorion.Engine.Hosting;
 
 namespace Raptorion.Engine.Tests.Core;
 
+[Collection(AllocationCounts.Name)]
 public sealed class LifecycleOrderTests
 {
     private readonly List<string> _calls = new();

@@ -3,6 +3,7 @@ using Raptorion.Engine.Input;
 
 namespace Raptorion.Engine.Tests.Input;
 
+[Collection(AllocationCounts.Name)]
 public sealed class InputMappingTests
 {
     private readonly HeadlessHost _host = new HeadlessHost().Load("input", _ => { });

@@ -7,6 +7,7 @@ using Raptorion.Engine.Rendering;
 namespace Raptorion.Engine.Tests.Physics;
 
 /// <summary>Once a scene is warm its frames allocate nothing: no garbage, no collector pauses in play.</summary>
+[Collection(AllocationCounts.Name)]
 public sealed class SteadyFrameTests
 {
     /// <summary>Walks a circle with a character controller, through a zone, looking ahead with a ray that passes over itself.</summary>

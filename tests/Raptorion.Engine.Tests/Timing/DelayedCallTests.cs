@@ -4,6 +4,7 @@ using Raptorion.Engine.Tests.Core;
 
 namespace Raptorion.Engine.Tests.Timing;
 
+[Collection(AllocationCounts.Name)]
 public sealed class DelayedCallTests
 {
     private readonly List<string> _calls = new();

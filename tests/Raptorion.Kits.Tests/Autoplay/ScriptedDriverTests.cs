@@ -6,6 +6,7 @@ using Raptorion.Kits.Tests.Vehicles;
 
 namespace Raptorion.Kits.Tests.Autoplay;
 
+[Collection(AllocationCounts.Name)]
 public sealed class ScriptedDriverTests
 {
     /// <summary>The test car driven by the script toward a target at <paramref name="target"/> facing <paramref name="targetYaw"/>.</summary>

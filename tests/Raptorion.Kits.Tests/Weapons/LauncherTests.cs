@@ -5,6 +5,7 @@ using Raptorion.Kits;
 
 namespace Raptorion.Kits.Tests.Weapons;
 
+[Collection(AllocationCounts.Name)]
 public sealed class LauncherTests
 {
     [Fact]
