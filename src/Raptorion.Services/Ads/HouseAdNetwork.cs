@@ -246,7 +246,7 @@ public sealed class HouseAdNetwork : Component, IAdMediationSdk
     private static string KindCaption(string format) => format switch
     {
         AdFormats.Rewarded => "Ad \u00b7 watch to the end for your reward",
-        AdFormats.AppOpen => "Ad \u00b7 welcome back",
+        AdFormats.AppOpen => "Ad \u00b7 welcome",
         _ => "Ad",
     };
 

@@ -2,7 +2,11 @@ using Raptorion.Engine.Core;
 using Raptorion.Engine.Hosting;
 using Raptorion.Engine.Scenes;
 using Raptorion.Game.Mission;
+using Raptorion.Game.Services.Ads;
 using Raptorion.Game.Services.Consent;
+using Raptorion.Game.Tests.Services;
+using Raptorion.Services.Ads;
+using Raptorion.Engine.Input;
 
 namespace Raptorion.Game.Tests.Frontend;
 
@@ -78,5 +82,26 @@ public sealed class ConsentScreenTests
         consent.PrivacyOpen();
         consent.MoreApps();
         Assert.Equal(2, host.Platform.Urls.Opened.Count);
+    }
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    public void The_app_open_ad_waits_for_a_new_players_answer_and_shows_once_it_is_given(int storedConsent, int shownBeforeAnswer)
+    {
+        Ads_Manager.firstOpen = true;
+        var sdk = new FakeAdSdk { AppOpenReady = true };
+        var menu = new MenuHost(ads: sdk);
+        if (storedConsent != 0) menu.Host.Preferences.SetInt(PrefKeys.ConsentAd, storedConsent);
+        menu.Host.Load(GameScenes.First);
+        menu.Host.Step();
+        sdk.FinishInitializing();
+        var unit = menu.Host.Get<Ads_Manager>().appOpenUnitId;
+        sdk.AppOpen.RaiseLoaded(unit, new AdInfo(unit, AdFormats.AppOpen, "House", 0.003));
+        menu.Host.StepFrames(30);
+        Assert.Equal(shownBeforeAnswer, sdk.AppOpensShown);
+
+        if (storedConsent == 0) menu.Press(Key.Enter);
+        menu.Host.StepFrames(2);
+        Assert.Equal(1, sdk.AppOpensShown);
     }
 }

@@ -1,16 +1,18 @@
 using Raptorion.Engine.Core;
 using Raptorion.Game.Mission;
+using Raptorion.Game.Services.Consent;
 
 namespace Raptorion.Game.Services.Ads;
 
 /// <summary>
-/// The moments of play an ad must not cut into: a timed transformation finishing, the briefing being typed on
-/// screen and the victory until its panel is up.
+/// The moments an ad must not cut into: a new player's consent screen before the answer, a timed transformation
+/// finishing, the briefing being typed on screen and the victory until its panel is up.
 /// </summary>
 public static class AdMoments
 {
     public static bool HoldAds(World world)
     {
+        if (AdsConsentFirstController.Asking(world)) return true;
         var level = levelmanager.instance;
         // A level manager left from another world (a run before this one) holds nothing here.
         if (!level.Exists() || level.World != world) return false;

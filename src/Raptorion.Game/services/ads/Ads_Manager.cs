@@ -61,7 +61,7 @@ public sealed class Ads_Manager : Component
     /// <summary>The network this service talks to; none means nothing is ever loaded or shown.</summary>
     public IAdMediationSdk? Sdk { get; set; }
 
-    private bool _interstitialWaiting;
+    private bool _interstitialWaiting, _appOpenWaiting;
     private bool _bannerAsked, _mrecAsked;
 
     private bool Online => World.Services.Network.IsReachable;
@@ -261,6 +261,7 @@ public sealed class Ads_Manager : Component
     protected override void Update()
     {
         if (_interstitialWaiting && !AdMoments.HoldAds(World)) ShowInterstitial();
+        if (_appOpenWaiting && !AdMoments.HoldAds(World)) ShowAppOpen();
     }
 
     private void OnInterstitialLoadedEvent(string adUnitId, AdInfo info) => retryAttempt = 0;
@@ -329,9 +330,13 @@ public sealed class Ads_Manager : Component
         if (Online) Sdk?.LoadAppOpenAd(appOpenUnitId);
     }
 
+    /// <summary>Shows the loaded app-open ad, online; over a new player's consent screen it waits for the answer.</summary>
     public void ShowAppOpen()
     {
-        if (Online && Sdk is { } sdk && sdk.IsAppOpenAdReady(appOpenUnitId)) sdk.ShowAppOpenAd(appOpenUnitId);
+        _appOpenWaiting = false;
+        if (!Online || Sdk is not { } sdk || !sdk.IsAppOpenAdReady(appOpenUnitId)) return;
+        if (AdMoments.HoldAds(World)) _appOpenWaiting = true;
+        else sdk.ShowAppOpenAd(appOpenUnitId);
     }
 
     private void OnAppOpenLoadedEvent(string adUnitId, AdInfo info)

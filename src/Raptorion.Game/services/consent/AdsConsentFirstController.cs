@@ -13,6 +13,9 @@ public sealed class AdsConsentFirstController : Component
     /// <summary>Seconds the splash stays before the main menu loads.</summary>
     public const float SplashSeconds = 8f;
 
+    /// <summary>The consent screen waiting for a new player's answer, if one is; no ad may cover it.</summary>
+    private static AdsConsentFirstController? asking;
+
     public GameObject? consentpanel;
     public GameObject? UserSplash;
     public string PrivacyLink = "";
@@ -30,9 +33,14 @@ public sealed class AdsConsentFirstController : Component
         else
         {
             UserSplash?.SetActive(false);
+            asking = this;
         }
         Time.TimeScale = 1f;
     }
+
+    /// <summary>True while the world's consent panel waits for the player: the answer comes before any ad.</summary>
+    public static bool Asking(World world) =>
+        asking.Exists() && asking.World == world && asking.consentpanel is { ActiveInHierarchy: true };
 
     public void Okbutton()
     {
