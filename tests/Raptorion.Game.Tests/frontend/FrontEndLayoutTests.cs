@@ -12,7 +12,7 @@ namespace Raptorion.Game.Tests.Frontend;
 public sealed class FrontEndLayoutTests
 {
     /// <summary>Window sizes a desktop player has, the interface sizes the settings offer at their ends among them.</summary>
-    private static readonly (Vector2 Screen, float UiScale)[] Screens =
+    internal static readonly (Vector2 Screen, float UiScale)[] Screens =
     [
         (new(1280f, 720f), 1f),
         (new(1920f, 1080f), 1f),
@@ -44,11 +44,16 @@ public sealed class FrontEndLayoutTests
         menu.Host.StepFrames(40);
 
         var faults = new List<string>();
-        foreach (var (screen, uiScale) in Screens)
+        // As the panel opens, and once a panel that loads something first (more games) shows it.
+        foreach (string moment in new[] { "opening", "later" })
         {
-            var layout = ScreenLayout.Of(menu.World, screen, uiScale);
-            Assert.True(layout.ControlCount > 0 || panel is "loading" or "waiting" or "splash", $"nothing to press on the {panel} panel");
-            faults.AddRange(layout.Faults().Select(f => $"{screen.X}x{screen.Y} at {uiScale}: {f}"));
+            if (moment == "later") menu.Host.RunFor(5.5f);
+            foreach (var (screen, uiScale) in Screens)
+            {
+                var layout = ScreenLayout.Of(menu.World, screen, uiScale);
+                Assert.True(layout.ControlCount > 0 || panel is "loading" or "waiting" or "splash", $"nothing to press on the {panel} panel");
+                faults.AddRange(layout.Faults().Select(f => $"{moment}, {screen.X}x{screen.Y} at {uiScale}: {f}"));
+            }
         }
         Assert.True(faults.Count == 0, $"The {panel} panel:\n" + string.Join("\n", faults));
     }

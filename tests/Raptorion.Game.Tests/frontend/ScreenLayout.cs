@@ -27,7 +27,7 @@ internal sealed class ScreenLayout
     private readonly List<(string Name, Rect Rect)> _ads = new();
     private readonly Rect _screen;
 
-    private ScreenLayout(World world)
+    private ScreenLayout(World world, Transform? within)
     {
         var ui = InterfaceSystem.For(world);
         ui.Layout();
@@ -36,6 +36,7 @@ internal sealed class ScreenLayout
         foreach (var e in ui.Elements)
         {
             if (IsAd(e.Canvas) || !e.Interactable || e.Alpha < 0.05f) continue;
+            if (within is not null && !e.Graphic.Transform.IsChildOf(within)) continue;
             var owner = e.Graphic.GetComponentInParent<Selectable>();
             if (e.Graphic is Text text)
             {
@@ -49,17 +50,17 @@ internal sealed class ScreenLayout
         }
         foreach (var (widget, footprint) in footprints) _controls.Add(new Control(PathOf(widget.GameObject), widget, footprint));
         if (world.FindObjectOfType<HouseAdNetwork>() is { } network)
-            foreach (var unit in AdUnits(world))
+            foreach (var unit in AdUnits(world).Distinct())
                 if (network.IsShown(unit)) _ads.Add(("ad " + unit, network.ScreenRectOf(unit)));
     }
 
-    /// <summary>Lays the interface out at this window size and interface scale and reads it.</summary>
-    public static ScreenLayout Of(World world, Vector2 screen, float uiScale = 1f)
+    /// <summary>Lays the interface out at this window size and interface scale and reads it, all of it or what is <paramref name="within"/>.</summary>
+    public static ScreenLayout Of(World world, Vector2 screen, float uiScale = 1f, Transform? within = null)
     {
         var ui = InterfaceSystem.For(world);
         ui.ScreenSize = screen;
         ui.UiScale = uiScale;
-        return new ScreenLayout(world);
+        return new ScreenLayout(world, within);
     }
 
     public int ControlCount => _controls.Count;

@@ -229,7 +229,8 @@ public sealed class SettingsPanelTests : IDisposable
         var menu = new MenuHost().OpenMenu();
         menu.Press(Key.S);
         Assert.Equal("Speed up: LShift / RShift", menu.Widget("Speedup").GetComponent<KeyRebind>()!.Caption!.Value);
-        Assert.Equal("Camera: V / C", menu.Widget("Camswitch").GetComponent<KeyRebind>()!.Caption!.Value);
+        Assert.Equal("Change view: V / C", menu.Widget("Camswitch").GetComponent<KeyRebind>()!.Caption!.Value);
+        Assert.Equal("Speed down: LCtrl / RCtrl", menu.Widget("Speeddown").GetComponent<KeyRebind>()!.Caption!.Value);
     }
 
     [Theory]

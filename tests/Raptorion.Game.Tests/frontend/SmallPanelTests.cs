@@ -109,6 +109,18 @@ public sealed class SmallPanelTests
     }
 
     [Fact]
+    public void The_more_games_panel_names_the_two_games_it_shows_and_the_names_follow_the_icons()
+    {
+        var menu = new MenuHost().OpenMenu();
+        menu.Press(Key.M);
+        menu.Host.RunFor(5.5f);
+        string Names() => menu.Widget("name1").GetComponent<Text>()!.Value + " | " + menu.Widget("name2").GetComponent<Text>()!.Value;
+        Assert.Equal("SKY JET | STREET RACE", Names());
+        menu.Press(Key.N);
+        Assert.Equal("STREET RACE | ROBOT ARENA", Names());
+    }
+
+    [Fact]
     public void A_steady_frame_of_twenty_milliseconds_reads_twenty_ms_and_fifty_fps_once_shown_with_F3()
     {
         fpsDisplay? first = null;

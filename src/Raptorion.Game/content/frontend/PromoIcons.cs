@@ -10,6 +10,9 @@ internal static class PromoIcons
     public const int Size = 96;
     public const string ShowState = "crosspromo";
 
+    /// <summary>The games the icons stand for, in the same order (the house ads show the same four).</summary>
+    public static readonly string[] Names = ["SKY JET", "STREET RACE", "ROBOT ARENA", "TANK FRONT"];
+
     public static Texture2D[] Build() =>
     [
         Paint("promo jet", new Color(0.35f, 0.6f, 0.95f), new Color(0.95f, 0.95f, 1f), (u, v) => v > 0.22f && v < 0.82f - MathF.Abs(u - 0.5f) * 1.4f),

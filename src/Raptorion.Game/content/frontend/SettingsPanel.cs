@@ -27,7 +27,7 @@ internal static class SettingsPanel
     public const int RenderScaleStep = 10;
 
     /// <summary>The input buttons a player may move to other keys.</summary>
-    public static readonly string[] RebindableButtons = ["Fire1", "Fire2", "Fire3", "Aim", "Throw", "Jump", "Speedup", "Handbrake", "Recover", "Camswitch", "Interact"];
+    public static readonly string[] RebindableButtons = ["Fire1", "Fire2", "Fire3", "Aim", "Throw", "Jump", "Speedup", "Speeddown", "Handbrake", "Recover", "Camswitch", "Interact"];
 
     /// <summary>Height of a key row and the step from one to the next: every row fits the panel.</summary>
     private const float KeyRowHeight = 34f, KeyRowStep = 40f;
@@ -40,7 +40,7 @@ internal static class SettingsPanel
     public static void Build(Transform overlays, GameObject alwaysOn, MainMenu menu, GameSettings settings, AudioSource sound, AudioSource music)
     {
         // Below the band along the top where a banner may stand.
-        var panel = SmallPanels.Dialog(overlays, "settingp", "SETTINGS", new Vector2(1180f, 600f), out var box, new Vector2(0f, -20f));
+        var panel = SmallPanels.Dialog(overlays, "settingp", "SETTINGS", new Vector2(1180f, 630f), out var box, new Vector2(0f, -20f));
         var script = alwaysOn.AddComponent<settingscript>();
         script.Sound = sound;
         script.Music = [music];
@@ -73,7 +73,7 @@ internal static class SettingsPanel
         Button(left, "close", "CLOSE", TopLeft, new Vector2(340f, -6f * RowStep), new Vector2(190f, RowHeight), () => panel.SetActive(false), Key.Escape,
             ButtonTone.Plain).BoundButton = SmallPanels.Submit;
 
-        var right = Rect(box, "keys", TopRight, new Vector2(-40f, -84f), new Vector2(520f, 500f)).Transform;
+        var right = Rect(box, "keys", TopRight, new Vector2(-40f, -84f), new Vector2(520f, 530f)).Transform;
         Label(right, "heading", "KEYS: click a row, then press the new key", TopLeft, Vector2.Zero, new Vector2(520f, 28f), 20, TextAnchor.MiddleLeft, UiTheme.Muted);
         Label(right, "cursor hint", "or pick a row with Up and Down, then press Space", TopLeft, new Vector2(0f, -26f), new Vector2(520f, 24f), 16,
             TextAnchor.MiddleLeft, UiTheme.Muted);

@@ -79,14 +79,19 @@ internal static class SmallPanels
         var promo = content.AddComponent<crosspromoz>();
         promo.icons = PromoIcons.Build();
         promo.gameurls = [.. links.OtherGames];
+        promo.names = PromoIcons.Names;
         promo.placeholder = new GameObject[2];
+        promo.captions = new Text[2];
         for (int slot = 0; slot < 2; slot++)
         {
             int which = slot;
-            var icon = Button(content.Transform, "icon" + (slot + 1), "", Centre, new Vector2(slot == 0 ? -150f : 150f, 40f), new Vector2(200f, 200f),
+            float x = slot == 0 ? -150f : 150f;
+            var icon = Button(content.Transform, "icon" + (slot + 1), "", Centre, new Vector2(x, 60f), new Vector2(180f, 180f),
                 () => { if (which == 0) promo.iconpres1(); else promo.iconpres2(); }, Key.One + slot, ButtonTone.Plain);
             icon.GetComponent<Image>()!.Color = Color.White;
             promo.placeholder[slot] = icon.GameObject;
+            promo.captions[slot] = Label(content.Transform, "name" + (slot + 1), "", Centre, new Vector2(x, -50f), new Vector2(260f, 30f), 20,
+                TextAnchor.MiddleCenter);
         }
         content.AddComponent<Animator>().Controller = PromoIcons.Controller();
         Button(content.Transform, "nextpair", "NEXT", Bottom, new Vector2(-150f, 100f), new Vector2(260f, 56f), promo.iconshow, Key.N, ButtonTone.Secondary);
@@ -108,6 +113,8 @@ internal static class SmallPanels
     private static GameObject QuitPanel(Transform overlays, MainMenu menu)
     {
         var panel = Dialog(overlays, "quitp", "QUIT RAPTORION?", new Vector2(560f, 240f), out var box);
+        Label(box, "kept", "Your coins and missions are kept.", Top, new Vector2(0f, -84f), new Vector2(520f, 36f), UiTheme.BodySize, TextAnchor.MiddleCenter,
+            UiTheme.Muted);
         Button(box, "yes", "YES", Bottom, new Vector2(-130f, 30f), new Vector2(220f, 60f), menu.Yes, Key.Y, ButtonTone.Danger);
         Button(box, "no", "NO", Bottom, new Vector2(130f, 30f), new Vector2(220f, 60f), menu.No, Key.Escape).BoundButton = Submit;
         return panel;

@@ -15,14 +15,14 @@ namespace Raptorion.Game.Content.Services;
 /// </summary>
 public static class RewardPanels
 {
-    private static readonly Vector2 ButtonSize = new(260f, 60f);
+    private static readonly Vector2 ButtonSize = new(260f, 60f), OfferButtonSize = new(260f, 56f);
 
     /// <summary>"Out of time": 1000 coins for an ad, or no thanks (the prompt goes two seconds later).</summary>
     public static GameObject TimeUp(Transform root, mygamemanager outcomes)
     {
         var veil = Veil(root, "timeuppanel");
         var card = TitledPanel(veil.Transform, "card", "TIME UP", Centre, Vector2.Zero, new Vector2(620f, 300f));
-        Label(card.Transform, "line", "Out of time? Watch an ad and take 1000 free coins.", Top, new Vector2(0f, -84f), new Vector2(580f, 30f), 22,
+        Label(card.Transform, "line", "Out of time? Take 1000 free coins for an ad.", Top, new Vector2(0f, -84f), new Vector2(580f, 30f), 22,
             TextAnchor.MiddleCenter, UiTheme.Muted);
         var answers = Rect(card.Transform, "answers", Bottom, new Vector2(0f, 30f), new Vector2(580f, 70f)).GameObject;
         Button(answers.Transform, "watch", "WATCH AD", Left, Vector2.Zero, ButtonSize, () =>
@@ -48,21 +48,22 @@ public static class RewardPanels
     /// <summary>The double-coins offer under the success panel's card.</summary>
     public static watchvideo2x DoubleCoins(GameObject successpanel)
     {
-        var offer = Panel(successpanel.Transform, "double coins", Bottom, new Vector2(0f, 16f), new Vector2(620f, 110f));
+        // The offer's line stands clear of its buttons' key caps, and the offer clear of the card above it.
+        var offer = Panel(successpanel.Transform, "double coins", Bottom, new Vector2(0f, 12f), new Vector2(620f, 120f));
         var host = offer.GameObject;
         var video = host.AddComponent<watchvideo2x>();
-        var menu = Rect(offer.Transform, "reward2xmenu", Centre, Vector2.Zero, new Vector2(600f, 100f)).GameObject;
-        Label(menu.Transform, "line", "DOUBLE IT: +1000 COINS FOR AN AD", Top, new Vector2(0f, -8f), new Vector2(580f, 30f), 22,
+        var menu = Rect(offer.Transform, "reward2xmenu", Centre, Vector2.Zero, new Vector2(600f, 110f)).GameObject;
+        Label(menu.Transform, "line", "DOUBLE IT: +1000 COINS FOR AN AD", Top, new Vector2(0f, -6f), new Vector2(580f, 28f), 20,
             TextAnchor.MiddleCenter, UiTheme.Title);
         var loading = Label(offer.Transform, "loadingpanel", "Loading the ad\u2026", Centre, Vector2.Zero, new Vector2(580f, 40f), 24,
             TextAnchor.MiddleCenter, UiTheme.Muted).GameObject;
         loading.SetActive(false);
-        Button(menu.Transform, "watch", "WATCH AD", Bottom, new Vector2(-140f, 6f), ButtonSize, () =>
+        Button(menu.Transform, "watch", "WATCH AD", Bottom, new Vector2(-140f, 6f), OfferButtonSize, () =>
         {
             loading.SetActive(true);
             video.watchvideo_2x();
         }, Key.D, ButtonTone.Good);
-        Button(menu.Transform, "no", "NO THANKS", Bottom, new Vector2(140f, 6f), ButtonSize, video.norewardvideo, Key.X, ButtonTone.Secondary);
+        Button(menu.Transform, "no", "NO THANKS", Bottom, new Vector2(140f, 6f), OfferButtonSize, video.norewardvideo, Key.X, ButtonTone.Secondary);
         video.reward2xmenu = menu;
         video.loadingpanel = loading;
         video.noreward = Label(offer.Transform, "noreward", "Maybe next time.", Centre, Vector2.Zero, new Vector2(580f, 40f), 24,

@@ -15,6 +15,10 @@ public sealed class crosspromoz : Component
     public int second;
     public string[] gameurls = [];
 
+    /// <summary>Each game's name, one per entry of <see cref="icons"/>, shown under its icon in <see cref="captions"/>.</summary>
+    public string[] names = [];
+    public Text[] captions = [];
+
     protected override void OnEnable() => iconshow();
 
     public void iconshow()
@@ -41,6 +45,7 @@ public sealed class crosspromoz : Component
     {
         if (slot < placeholder.Length && icon < icons.Length && placeholder[slot].GetComponent<Image>() is { } image)
             image.Texture = icons[icon];
+        if (slot < captions.Length) captions[slot].Value = icon < names.Length ? names[icon] : "";
     }
 
     private void OpenGame(int index)

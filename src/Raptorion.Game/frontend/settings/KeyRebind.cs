@@ -13,14 +13,16 @@ public sealed class KeyRebind : Component
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None && k != Key.Escape).ToArray();
 
-    /// <summary>What the rows call the input buttons whose own names are not a player's words.</summary>
+    /// <summary>What the rows call the input buttons whose own names are not a player's words: as the play screens' buttons do.</summary>
     private static readonly Dictionary<string, string> Names = new(StringComparer.Ordinal)
     {
         ["Fire1"] = "Fire",
         ["Fire2"] = "Fire 2",
         ["Fire3"] = "Switch weapon",
         ["Speedup"] = "Speed up",
-        ["Camswitch"] = "Camera",
+        ["Speeddown"] = "Speed down",
+        ["Recover"] = "Reset",
+        ["Camswitch"] = "Change view",
     };
 
     public string ButtonName = "";
