@@ -14,11 +14,13 @@ using JitterWorld = Jitter2.World;
 namespace Raptorion.Bench.Physics;
 
 /// <summary>
-/// The physics step of a drive: the hero's car going round in circles at full throttle beside 20 parked cars, all on
-/// four raycast wheels, in a static city of 400 buildings. Bare Jitter2 with the same bodies (a box and the zones' inner
-/// box each) and the same wheel model written out by hand (a ray, a spring and damper, side grip, drive on the hero's
-/// rear wheels) against the engine's layer with the car physics controller (engine, gearbox, steering, anti-roll,
-/// downforce) on every car. Each operation is one step.
+/// The physics step of a drive: the hero's car going round in circles beside 20 parked cars, all on four raycast
+/// wheels, in a static city of 400 buildings. Bare Jitter2 with the same bodies (a box and the zones' inner box each)
+/// and the engine's wheel physics written out by hand (a ray, spring and damper, steering, drive and brakes, grip
+/// limited by load) against the engine's layer with the car physics controller (engine, gearbox, steering, anti-roll,
+/// downforce) on every car. Each operation is one step. Both worlds first run for a few seconds: the measured stretch
+/// is a drive under way, not the seconds after a city is built, while Jitter is still dropping the pairs of buildings
+/// that stand on the ground (it prunes a small share of its pair table a step, at a pace that depends on its ids).
 /// </summary>
 [SimpleJob(warmupCount: 6, iterationCount: 20)]
 [MemoryDiagnoser]
@@ -26,9 +28,15 @@ namespace Raptorion.Bench.Physics;
 public class VehicleStepBenchmarks
 {
     private const int Steps = 250;
+    /// <summary>Steps run before the measured ones (four seconds).</summary>
+    private const int SettleSteps = 200;
     private const float Step = 0.02f;
     private const int Parked = 20;
     private const float Mass = 1200f, Spring = 36000f, Damper = 4200f, Radius = 0.36f, Travel = 0.25f;
+    // The parked cars stand on their brakes (the controller switched off); the hero drives its rear wheels and steers
+    // its front ones while slower than the circle's speed.
+    private const float ParkedBrake = 2600f, HeroDrive = 2000f, CircleSpeed = 50f / 3.6f;
+    private static readonly float SteerCos = MathF.Cos(20f * MathF.PI / 180f), SteerSin = MathF.Sin(20f * MathF.PI / 180f);
     private static readonly Vector3 BodyCentre = new(0f, 0.68f, 0f), BodySize = new(1.9f, 0.5f, 4.3f);
     private static readonly Vector3[] Corners = [new(0.86f, 0f, 1.38f), new(-0.86f, 0f, 1.38f), new(0.86f, 0f, -1.38f), new(-0.86f, 0f, -1.38f)];
     private static readonly float MountHeight = Radius + Travel - Mass * 9.81f / 4f / Spring;
@@ -49,13 +57,16 @@ public class VehicleStepBenchmarks
         CityLayout.AddStatic(_bare, City);
         _bareCars = new BareCar[Parked + 1];
         for (int i = 0; i < _bareCars.Length; i++) _bareCars[i] = new BareCar(_bare, Place(i) + Vector3.UnitY * 0.02f, driven: i == 0);
+        StepBare(SettleSteps);
         GC.Collect();
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Steps)]
-    public void BareJitter()
+    public void BareJitter() => StepBare(Steps);
+
+    internal void StepBare(int steps)
     {
-        for (int i = 0; i < Steps; i++)
+        for (int i = 0; i < steps; i++)
         {
             foreach (var car in _bareCars) car.PushWheels(Step);
             _bare.Step(Step, false);
@@ -77,14 +88,16 @@ public class VehicleStepBenchmarks
             }
         });
         _host.World.Physics.Flush();
-        _host.StepFrames(2);
+        _host.StepFrames(SettleSteps);
         GC.Collect();
     }
 
     [Benchmark(OperationsPerInvoke = Steps)]
-    public void EngineLayer()
+    public void EngineLayer() => StepEngine(Steps);
+
+    internal void StepEngine(int steps)
     {
-        for (int i = 0; i < Steps; i++) _host.Step();
+        for (int i = 0; i < steps; i++) _host.Step();
     }
 
     private static CarController Car(World world, Vector3 at)
@@ -124,12 +137,13 @@ public class VehicleStepBenchmarks
         }
     }
 
-    /// <summary>A car in bare Jitter: its body and four wheels pushed by hand before each step.</summary>
+    /// <summary>A car in bare Jitter: its body, and its four wheels pushing it before each step as the engine's wheel does.</summary>
     private sealed class BareCar
     {
         private readonly RigidBody _body;
         private readonly bool _driven;
         private readonly float[] _lastCompression = new float[4];
+        private readonly JVector[] _mounts = new JVector[4];
         private readonly DynamicTree.RayCastFilterPre _notSelf;
 
         public BareCar(JitterWorld world, Vector3 at, bool driven)
@@ -140,6 +154,7 @@ public class VehicleStepBenchmarks
             _body.AddShape(new TransformedShape(new BoxShape(BodySize.X, BodySize.Y, BodySize.Z), Jitter(BodyCentre)));
             _body.AddShape(new TransformedShape(new BoxShape(BodySize.X / 2f, BodySize.Y / 2f, BodySize.Z / 2f), Jitter(BodyCentre)));
             _body.SetMassInertia(Mass);
+            for (int i = 0; i < 4; i++) _mounts[i] = Jitter(Corners[i] + Vector3.UnitY * MountHeight);
             _notSelf = proxy => proxy is not RigidBodyShape shape || shape.RigidBody != _body;
         }
 
@@ -149,25 +164,44 @@ public class VehicleStepBenchmarks
             JQuaternion q = _body.Orientation;
             JVector up = JVector.Transform(JVector.UnitY, q), forward = JVector.Transform(JVector.UnitZ, q), right = JVector.Transform(JVector.UnitX, q);
             float share = Mass * 0.25f;
+            bool driving = _driven && _body.Velocity.Length() < CircleSpeed;
             for (int i = 0; i < 4; i++)
             {
-                JVector mount = _body.Position + JVector.Transform(Jitter(Corners[i] + Vector3.UnitY * MountHeight), q);
+                JVector mount = _body.Position + JVector.Transform(_mounts[i], q);
                 float reach = Travel + Radius;
-                if (!tree.RayCast(mount, -up, reach, _notSelf, null, out _, out _, out float lambda))
+                if (!tree.RayCast(mount, -up, reach, _notSelf, null, out _, out JVector normal, out float lambda))
                 {
                     _lastCompression[i] = 0f;
                     continue;
                 }
+                float travel = MathF.Max(0f, lambda - Radius);
                 float compression = reach - lambda;
                 float load = MathF.Max(0f, Spring * compression + Damper * (compression - _lastCompression[i]) / dt);
                 _lastCompression[i] = compression;
-                JVector contact = mount - up * lambda;
-                JVector pointVelocity = _body.Velocity + JVector.Cross(_body.AngularVelocity, contact - _body.Position);
-                float side = Math.Clamp(-JVector.Dot(pointVelocity, right) * share / dt, -load, load);
-                float drive = _driven && i >= 2 ? Math.Clamp(2000f / Radius, -load, load) : 0f;
-                JVector force = up * load + right * side + forward * drive;
-                _body.AddForce(force, contact);
+                bool front = i < 2;
+                JVector heading = forward, across = right;
+                if (_driven && front)
+                {
+                    heading = forward * SteerCos + right * SteerSin;
+                    across = right * SteerCos - forward * SteerSin;
+                }
+                heading = AlongGround(heading, normal);
+                across = AlongGround(across, normal);
+                JVector wheelCenter = mount - up * travel;
+                JVector pointVelocity = _body.Velocity + JVector.Cross(_body.AngularVelocity, wheelCenter - _body.Position);
+                float drive = driving && !front ? HeroDrive / Radius : 0f;
+                float brakeLimit = _driven ? 0f : ParkedBrake / Radius;
+                float brake = Math.Clamp(-JVector.Dot(pointVelocity, heading) * share / dt, -brakeLimit, brakeLimit);
+                float longitudinal = Math.Clamp(drive + brake, -load, load);
+                float lateral = Math.Clamp(-JVector.Dot(pointVelocity, across) * share / dt, -load, load);
+                _body.AddForce(up * load + heading * longitudinal + across * lateral, wheelCenter);
             }
+        }
+
+        private static JVector AlongGround(JVector direction, JVector normal)
+        {
+            JVector flat = direction - normal * JVector.Dot(direction, normal);
+            return flat.LengthSquared() > 1e-10f ? JVector.Normalize(flat) : direction;
         }
 
         private static JVector Jitter(Vector3 v) => new(v.X, v.Y, v.Z);
