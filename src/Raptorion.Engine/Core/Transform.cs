@@ -67,15 +67,26 @@ public sealed class Transform
         get { Matrix4x4.Invert(LocalToWorld, out var inverse); return inverse; }
     }
 
+    // A root's world pose is its local one: no matrix is needed to read it.
     public Vector3 Position
     {
-        get { Refresh(); return _localToWorld.Translation; }
+        get
+        {
+            if (Parent is null) return _localPosition;
+            Refresh();
+            return _localToWorld.Translation;
+        }
         set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
     }
 
     public Quaternion Rotation
     {
-        get { Refresh(); return _worldRotation; }
+        get
+        {
+            if (Parent is null) return _localRotation;
+            Refresh();
+            return _worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
     }
 
@@ -97,10 +108,20 @@ public sealed class Transform
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>Both at once: the transform and its descendants are marked moved once, not twice.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        if (Parent is null)
+        {
+            _localPosition = position;
+            _localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            _localPosition = Vector3.Transform(position, Parent.WorldToLocal);
+            _localRotation = Quaternion.Normalize(Quaternion.Concatenate(rotation, Quaternion.Inverse(Parent.Rotation)));
+        }
+        Changed();
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
@@ -199,18 +220,32 @@ public sealed class Transform
 
     private void Changed() => MarkDirty();
 
+    /// <summary>
+    /// Changes only when this transform moves relative to <paramref name="ancestor"/>: a change of the ancestor (or
+    /// of anything above it) counts once on the ancestor and once on each of its descendants, so the difference holds.
+    /// </summary>
+    internal int VersionRelativeTo(Transform ancestor) => PoseVersion - ancestor.PoseVersion;
+
     private void MarkDirty()
     {
         _dirty = true;
         PoseVersion++;
         if (StaticBodies is { Count: > 0 }) GameObject.World.Physics.StaticsMoved(this);
-        foreach (var child in _children) child.MarkDirty();
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
     private void Refresh()
     {
         if (!_dirty) return;
-        Matrix4x4 local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        // Scale, then rotation, then translation, written out: the same numbers as multiplying the three matrices.
+        Matrix4x4 local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        if (_localScale != Vector3.One)
+        {
+            local.M11 *= _localScale.X; local.M12 *= _localScale.X; local.M13 *= _localScale.X;
+            local.M21 *= _localScale.Y; local.M22 *= _localScale.Y; local.M23 *= _localScale.Y;
+            local.M31 *= _localScale.Z; local.M32 *= _localScale.Z; local.M33 *= _localScale.Z;
+        }
+        local.Translation = _localPosition;
         if (Parent is null)
         {
             _localToWorld = local;

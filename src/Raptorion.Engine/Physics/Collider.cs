@@ -29,10 +29,11 @@ public abstract class Collider : Component
     /// <summary>This collider's shapes in its body, as last built.</summary>
     internal readonly List<RigidBodyShape> Shapes = new();
 
-    /// <summary>Its pose relative to its body's anchor when the shapes were built, and its transform's version then.</summary>
+    /// <summary>Its pose relative to its body's anchor when the shapes were built, and its transform's version relative
+    /// to the anchor then (the body moving leaves that version alone).</summary>
     internal Vector3 PlacedOffset;
     internal Quaternion PlacedRotation = Quaternion.Identity;
-    internal int PlacedVersion = -1;
+    internal int PlacedVersion = int.MinValue;
 
     /// <summary>How many overlapping static pairs the trigger tracker holds with this collider in them.</summary>
     internal int StaticTriggerPairs;

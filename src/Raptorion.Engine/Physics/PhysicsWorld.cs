@@ -167,8 +167,9 @@ public sealed class PhysicsWorld : IWorldSystem
 
     internal bool Meet(Collider a, Collider b) => _filter.Meet(a, b);
 
+    /// <summary>A ray along a unit <paramref name="direction"/> that passes over the colliders of one body and every trigger.</summary>
     internal bool RaycastExcluding(Vector3 origin, Vector3 direction, float maxDistance, BodyBinding? exclude, out RaycastHit hit) =>
-        _queries.Raycast(origin, direction, maxDistance, AllLayers, false, exclude, null, null, out hit);
+        _queries.RaycastAlong(origin, direction, maxDistance, AllLayers, false, exclude, null, null, out hit);
 
     internal Bounds BoundsOf(Collider c)
     {
@@ -212,7 +213,8 @@ public sealed class PhysicsWorld : IWorldSystem
         Flush();
         _registry.RebuildMovedChildren();
         // Wheels push first, so that their forces go into this step with the rest.
-        foreach (var wheel in _registry.Wheels) wheel.Simulate(step);
+        var wheels = _registry.Wheels;
+        for (int i = 0; i < wheels.Count; i++) wheels[i].Simulate(step);
         PoseSync.PullTransforms(_registry, step);
         _jitter.Step(step, MultiThreaded);
         PoseSync.PushPoses(_registry);

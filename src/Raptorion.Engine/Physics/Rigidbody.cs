@@ -22,7 +22,9 @@ public sealed class Rigidbody : Component
     private RigidbodyConstraints _constraints;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
-    // Jitter changes activation at the next step; until then the request is the answer.
+    // Jitter changes activation at the next step; until then the last request is the answer. It goes to Jitter just
+    // before the step, once: Jitter would let any wake-up of the step win over a later sleep, and a car's wheels and
+    // forces ask for a wake-up a dozen times a step.
     private bool? _awakeRequested;
     private float _maxAngularVelocity = 7f;
 
@@ -142,7 +144,15 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>From the transform, which game code may have moved since the last step.</summary>
-    public Vector3 WorldCenterOfMass => Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation);
+    public Vector3 WorldCenterOfMass
+    {
+        get
+        {
+            if (Binding is null) return Transform.Position;
+            World.Physics.Flush();
+            return Binding?.WorldCenterOfMass() ?? Transform.Position;
+        }
+    }
 
     /// <summary>The object's pose as the body has it; setting moves the transform (and so teleports the body).</summary>
     public Vector3 Position
@@ -184,6 +194,16 @@ public sealed class Rigidbody : Component
     {
         AddForce(force, mode);
         AddTorque(Vector3.Cross(position - WorldCenterOfMass, force), mode);
+    }
+
+    /// <summary>As <see cref="AddForceAtPosition(Vector3, Vector3, ForceMode)"/> for a force, about a centre of mass the
+    /// caller has already read (a wheel needs it for its own sums): one read and one wake-up instead of two.</summary>
+    internal void AddForceAtPosition(Vector3 force, Vector3 position, Vector3 worldCenterOfMass)
+    {
+        if (_isKinematic) return;
+        _pendingLinear += force / _mass;
+        _pendingTorque += Vector3.Cross(position - worldCenterOfMass, force);
+        WakeUp();
     }
 
     /// <summary>A torque in world axes; its effect follows the body's inertia (or ignores it for the mass-free modes).</summary>
@@ -229,15 +249,10 @@ public sealed class Rigidbody : Component
         {
             b.Velocity = JVector.Zero;
             b.AngularVelocity = JVector.Zero;
-            b.SetActivationState(false);
         }
     }
 
-    public void WakeUp()
-    {
-        _awakeRequested = true;
-        Body?.SetActivationState(true);
-    }
+    public void WakeUp() => _awakeRequested = true;
 
     public bool IsSleeping() => Binding is { } b && !(_awakeRequested ?? b.Body.IsActive);
 
@@ -283,9 +298,11 @@ public sealed class Rigidbody : Component
         _angularVelocity = Vector3.Zero;
     }
 
-    /// <summary>Turns the forces and torques added since the last step into velocity for this step.</summary>
+    /// <summary>Passes on the last wake-up or sleep asked for, and turns the forces and torques added since the last
+    /// step into velocity for this step.</summary>
     internal void ApplyPendingForces(float step)
     {
+        if (_awakeRequested is { } awake) Body!.SetActivationState(awake);
         _awakeRequested = null;
         if (_pendingLinear == Vector3.Zero && _pendingTorque == Vector3.Zero && _pendingAngular == Vector3.Zero) return;
         var b = Body!;

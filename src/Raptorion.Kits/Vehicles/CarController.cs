@@ -359,9 +359,7 @@ public sealed class CarController : Component
     private static float Extension(WheelCollider wheel)
     {
         if (!wheel.IsGrounded || wheel.SuspensionDistance <= 0f) return 1f;
-        wheel.GetWorldPose(out var position, out _);
-        Vector3 mount = wheel.Transform.TransformPoint(wheel.Center);
-        return Math.Clamp(Vector3.Dot(mount - position, wheel.Transform.Up) / wheel.SuspensionDistance, 0f, 1f);
+        return Math.Clamp(wheel.SuspensionTravel / wheel.SuspensionDistance, 0f, 1f);
     }
 }
 

@@ -314,4 +314,56 @@ public sealed class RigidbodyTests
         Assert.True(scene.Physics.Raycast(ahead + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit, 10f));
         Assert.Same(front, hit.Collider);
     }
+
+    [Fact]
+    public void A_child_collider_moved_on_a_drifting_body_is_found_where_it_now_is()
+    {
+        var scene = new PhysicsScene(gravity: false);
+        var pod = scene.Box("pod", Vector3.Zero, new Vector3(1f));
+        PhysicsScene.Body(pod).Velocity = new Vector3(2f, 0f, 0f);
+        var arm = scene.Box("arm", new Vector3(0f, 0f, 1f), new Vector3(0.3f), parent: pod.Transform);
+        scene.Steps(10);
+        for (int i = 0; i < 10; i++)
+        {
+            arm.Transform.LocalPosition += new Vector3(0f, 0f, 0.2f);
+            scene.Steps(1);
+        }
+        Vector3 expected = pod.Transform.Position + new Vector3(0f, 0f, 3f);
+        Assert.True(Vector3.Distance(expected, arm.Transform.Position) < 1e-3f);
+        Assert.True(scene.Physics.Raycast(expected + Vector3.UnitY * 5f, -Vector3.UnitY, out var hit));
+        Assert.Same(arm, hit.Collider);
+        Assert.False(scene.Physics.Raycast(pod.Transform.Position + new Vector3(0f, 5f, 1f), -Vector3.UnitY, out hit) && hit.Collider == arm);
+    }
+
+    public static TheoryData<string, bool> WakeAndSleepCalls => new()
+    {
+        { "wake", false },
+        { "wake wake", false },
+        { "wake sleep", true },
+        { "wake sleep wake", false },
+        { "wake wake sleep", true },
+        { "sleep wake", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(WakeAndSleepCalls))]
+    public void The_last_of_several_wake_and_sleep_calls_in_a_step_holds(string calls, bool asleep)
+    {
+        var scene = new PhysicsScene(gravity: false);
+        var body = PhysicsScene.Body(scene.Box("box", Vector3.Zero, new Vector3(1f)));
+        scene.Steps(120);
+        Assert.True(body.IsSleeping());
+        foreach (string call in calls.Split(' '))
+        {
+            if (call == "wake") body.WakeUp();
+            else body.Sleep();
+        }
+        Assert.Equal(asleep, body.IsSleeping());
+        scene.Steps(1);
+        Assert.Equal(asleep, body.IsSleeping());
+        // Awake, a push moves it; asleep, nothing does until the push wakes it.
+        body.AddForce(Vector3.UnitX, ForceMode.VelocityChange);
+        scene.Steps(5);
+        Assert.True(body.Transform.Position.X > 0.05f);
+    }
 }

@@ -113,4 +113,33 @@ public sealed class WheelTests
         // Resting on the body box: its half height above the ground.
         Assert.Equal(0.25f, car.Transform.Position.Y, 1);
     }
+
+    public static TheoryData<string, bool> RaisedMounts => new()
+    {
+        { "each wheel", false },
+        { "each wheel", true },
+        { "the wheel group", false },
+        { "the wheel group", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(RaisedMounts))]
+    public void Wheels_raised_on_their_car_let_it_sit_lower_parked_or_rolling(string raised, bool rolling)
+    {
+        var scene = new PhysicsScene();
+        scene.Ground(400f);
+        var (car, wheels) = Car(scene, new Vector3(0f, 0.65f, 0f));
+        scene.Steps(60);
+        float before = car.Transform.Position.Y;
+        if (rolling) car.Velocity = new Vector3(0f, 0f, 6f);
+        scene.Steps(5);
+
+        var lift = new Vector3(0f, 0.1f, 0f);
+        if (raised == "each wheel") foreach (var w in wheels) w.Transform.LocalPosition += lift;
+        else wheels[0].Transform.Parent!.LocalPosition += lift;
+        scene.Steps(120);
+
+        Assert.Equal(before - 0.1f, car.Transform.Position.Y, 2);
+        Assert.All(wheels, w => Assert.True(w.IsGrounded));
+    }
 }

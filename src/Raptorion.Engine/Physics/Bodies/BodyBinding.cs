@@ -58,6 +58,9 @@ internal sealed class BodyBinding
         IsKinematic = motion == MotionType.Kinematic;
     }
 
+    /// <summary>The centre of mass in the world, from the anchor's pose (which game code may have moved since the step).</summary>
+    public Vector3 WorldCenterOfMass() => Anchor.Position + Vector3.Transform(CenterOfMass, Anchor.Rotation);
+
     public Vector3 AnchorToBodyPosition(Vector3 anchorPosition, Quaternion anchorRotation) =>
         anchorPosition + Vector3.Transform(CenterOfMass, anchorRotation);
 

@@ -235,18 +235,20 @@ internal sealed class BodyRegistry
     /// </summary>
     public void RebuildMovedChildren()
     {
-        foreach (var binding in Movers)
+        for (int i = 0; i < Movers.Count; i++)
         {
+            var binding = Movers[i];
             if (!binding.HasChildColliders) continue;
-            Quaternion toBody = Quaternion.Inverse(binding.Anchor.Rotation);
-            Vector3 anchorPosition = binding.Anchor.Position;
-            foreach (var c in binding.Colliders)
+            var colliders = binding.Colliders;
+            for (int k = 0; k < colliders.Count; k++)
             {
-                if (c.Transform.PoseVersion == c.PlacedVersion) continue;
-                var (offset, rotation) = RelativePose(c.Transform, anchorPosition, toBody);
+                var c = colliders[k];
+                int version = c.Transform.VersionRelativeTo(binding.Anchor);
+                if (version == c.PlacedVersion) continue;
+                var (offset, rotation) = RelativePose(c.Transform, binding.Anchor.Position, Quaternion.Inverse(binding.Anchor.Rotation));
                 if (Vector3.DistanceSquared(offset, c.PlacedOffset) < SamePlaceSquared && MathF.Abs(Quaternion.Dot(rotation, c.PlacedRotation)) > SameTurn)
                 {
-                    c.PlacedVersion = c.Transform.PoseVersion;
+                    c.PlacedVersion = version;
                     continue;
                 }
                 Rebuild(binding);
@@ -274,7 +276,7 @@ internal sealed class BodyRegistry
             _contacts.Forget(c);
             c.Shapes.Clear();
             (c.PlacedOffset, c.PlacedRotation) = RelativePose(c.Transform, anchorPosition, toBody);
-            c.PlacedVersion = c.Transform.PoseVersion;
+            c.PlacedVersion = c.Transform.VersionRelativeTo(anchor);
             binding.HasChildColliders |= c.Transform != anchor;
             _shapeList.Begin(c, c.PlacedOffset, c.PlacedRotation);
             c.BuildShapes(_shapeList, c.Transform.LossyScale);

@@ -17,8 +17,10 @@ internal static class PoseSync
     public static void PullTransforms(BodyRegistry registry, float step)
     {
         if (registry.MovedStaticAnchors.Count > 0) PullStatics(registry);
-        foreach (var b in registry.Movers)
+        var movers = registry.Movers;
+        for (int i = 0; i < movers.Count; i++)
         {
+            var b = movers[i];
             if (b.IsKinematic) Follow(b, step);
             else
             {
@@ -50,8 +52,10 @@ internal static class PoseSync
 
     public static void PushPoses(BodyRegistry registry)
     {
-        foreach (var b in registry.Movers)
+        var movers = registry.Movers;
+        for (int i = 0; i < movers.Count; i++)
         {
+            var b = movers[i];
             var body = b.Body;
             if (b.HasTarget)
             {

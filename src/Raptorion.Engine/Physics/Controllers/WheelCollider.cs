@@ -16,6 +16,14 @@ public sealed class WheelCollider : Collider
     private float _travel;
     private float _spinDegrees;
     private WheelHit _hit;
+    // The steering turn of the last angle asked for: most wheels keep one angle for many steps.
+    private float _steeredAngle;
+    private Quaternion _steer = Quaternion.Identity;
+    // The mount point and turn relative to the body, and this transform's version relative to the body's then: while
+    // nothing between the wheel and its body moves, the mount follows the body without the transforms between.
+    private int _mountVersion = int.MinValue;
+    private Vector3 _mountOffset;
+    private Quaternion _mountRotation = Quaternion.Identity;
 
     public Vector3 Center { get; set; }
     public float Radius { get; set; } = 0.4f;
@@ -47,6 +55,10 @@ public sealed class WheelCollider : Collider
 
     public bool IsGrounded { get; private set; }
 
+    /// <summary>How far the wheel hangs below its mount: from 0 (pressed right up) to <see cref="SuspensionDistance"/>
+    /// (fully out, as in the air).</summary>
+    public float SuspensionTravel => IsGrounded ? _travel : SuspensionDistance;
+
     /// <summary>Revolutions per minute, positive rolling forward.</summary>
     public float Rpm { get; private set; }
 
@@ -61,7 +73,7 @@ public sealed class WheelCollider : Collider
     public void GetWorldPose(out Vector3 position, out Quaternion rotation)
     {
         Quaternion mount = Transform.Rotation;
-        position = MountPoint() - Vector3.Transform(Vector3.UnitY, mount) * (IsGrounded ? _travel : SuspensionDistance);
+        position = MountPoint() - Vector3.Transform(Vector3.UnitY, mount) * SuspensionTravel;
         Quaternion spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _spinDegrees * MathF.PI / 180f);
         rotation = Quaternion.Concatenate(Quaternion.Concatenate(spin, Steer()), mount);
     }
@@ -74,6 +86,7 @@ public sealed class WheelCollider : Collider
     internal void Mount(Rigidbody? body)
     {
         _body = body;
+        _mountVersion = int.MinValue;
         if (body is not null) return;
         IsGrounded = false;
         Rpm = 0f;
@@ -88,9 +101,19 @@ public sealed class WheelCollider : Collider
             IsGrounded = false;
             return;
         }
-        Quaternion mount = Transform.Rotation;
+        var anchor = binding.Anchor;
+        Quaternion bodyRotation = anchor.Rotation;
+        int version = Transform.VersionRelativeTo(anchor);
+        if (version != _mountVersion)
+        {
+            Quaternion toBody = Quaternion.Inverse(bodyRotation);
+            _mountOffset = Vector3.Transform(MountPoint() - anchor.Position, toBody);
+            _mountRotation = Quaternion.Concatenate(Transform.Rotation, toBody);
+            _mountVersion = version;
+        }
+        Quaternion mount = Quaternion.Concatenate(_mountRotation, bodyRotation);
         Vector3 up = Vector3.Transform(Vector3.UnitY, mount);
-        Vector3 origin = MountPoint();
+        Vector3 origin = anchor.Position + Vector3.Transform(_mountOffset, bodyRotation);
         float reach = SuspensionDistance + Radius;
         if (!World.Physics.RaycastExcluding(origin, -up, reach, binding, out var ground))
         {
@@ -104,12 +127,15 @@ public sealed class WheelCollider : Collider
         _lastCompression = compression;
         float load = MathF.Max(0f, Spring * compression + Damper * compressionSpeed);
 
-        Quaternion heading = Quaternion.Concatenate(Steer(), mount);
+        Quaternion heading = SteerAngle == 0f ? mount : Quaternion.Concatenate(Steer(), mount);
         Vector3 n = ground.Normal;
         Vector3 forward = AlongGround(Vector3.Transform(Vector3.UnitZ, heading), n);
         Vector3 side = AlongGround(Vector3.Transform(Vector3.UnitX, heading), n);
         Vector3 wheelCenter = origin - up * _travel;
-        Vector3 pointVelocity = body.Velocity + Vector3.Cross(body.AngularVelocity, wheelCenter - body.WorldCenterOfMass);
+        // Read from the binding: the step has settled the body already, so the component's checks are not needed.
+        Vector3 centerOfMass = binding.WorldCenterOfMass();
+        var motion = binding.Body;
+        Vector3 pointVelocity = motion.Velocity.ToNumerics() + Vector3.Cross(motion.AngularVelocity.ToNumerics(), wheelCenter - centerOfMass);
         float forwardSpeed = Vector3.Dot(pointVelocity, forward);
         float sideSpeed = Vector3.Dot(pointVelocity, side);
         // The share of the body this wheel carries, as if four wheels held it.
@@ -122,7 +148,7 @@ public sealed class WheelCollider : Collider
         float lateral = Math.Clamp(-sideSpeed * share / step, -SideFriction * load, SideFriction * load);
 
         // A kinematic car (parked, frozen) still knows where its wheels touch, but is not pushed.
-        if (binding.IsDynamic) body.AddForceAtPosition(up * load + forward * longitudinal + side * lateral, wheelCenter);
+        if (binding.IsDynamic) body.AddForceAtPosition(up * load + forward * longitudinal + side * lateral, wheelCenter, centerOfMass);
         _hit = new WheelHit(ground.Collider, ground.Point, n, load);
         Rpm = forwardSpeed / (2f * MathF.PI * Radius) * 60f;
         Spin(step);
@@ -142,11 +168,23 @@ public sealed class WheelCollider : Collider
         Spin(step);
     }
 
-    private void Spin(float step) => _spinDegrees = (_spinDegrees + Rpm / 60f * 360f * step) % 360f;
+    private void Spin(float step)
+    {
+        _spinDegrees += Rpm / 60f * 360f * step;
+        if (MathF.Abs(_spinDegrees) >= 360f) _spinDegrees %= 360f;
+    }
 
     private Vector3 MountPoint() => Transform.TransformPoint(Center);
 
-    private Quaternion Steer() => Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * MathF.PI / 180f);
+    private Quaternion Steer()
+    {
+        if (SteerAngle != _steeredAngle)
+        {
+            _steeredAngle = SteerAngle;
+            _steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * MathF.PI / 180f);
+        }
+        return _steer;
+    }
 
     private static Vector3 AlongGround(Vector3 direction, Vector3 normal)
     {

@@ -40,8 +40,16 @@ internal sealed class ColliderQueries
         Func<Collider, bool>? accept, Core.Transform? ignoredBranch, out RaycastHit hit)
     {
         hit = default;
-        if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0f)) return false;
-        Vector3 dir = Vector3.Normalize(direction);
+        if (direction.LengthSquared() < 1e-12f) return false;
+        return RaycastAlong(origin, Vector3.Normalize(direction), maxDistance, mask, hitTriggers, exclude, accept, ignoredBranch, out hit);
+    }
+
+    /// <summary>As <see cref="Raycast"/> along a direction already of unit length (a wheel's down, every step).</summary>
+    public bool RaycastAlong(Vector3 origin, Vector3 dir, float maxDistance, int mask, bool hitTriggers, BodyBinding? exclude,
+        Func<Collider, bool>? accept, Core.Transform? ignoredBranch, out RaycastHit hit)
+    {
+        hit = default;
+        if (!(maxDistance > 0f)) return false;
         Use(mask, hitTriggers, exclude, accept);
         _ignoredBranch = ignoredBranch;
         bool found = _tree.RayCast(origin.ToJitter(), dir.ToJitter(), MathF.Min(maxDistance, float.MaxValue), _rayPre, null,
