@@ -9,12 +9,11 @@ using Raptorion.Kits;
 namespace Raptorion.Game.Combat.Flight;
 
 /// <summary>
-/// Flies the hero's flying vehicle for tests and the attract mode, through the same stick a player holds: it follows
-/// the line the mission's coins are laid along (or, without one, heads for the coin cheapest to reach, near and
-/// ahead), or flies to the mission's landing pad when there is one, pulls
-/// up from whatever it is about to fly into, and holds the virtual "Vertical" and "Horizontal" axes to get there;
-/// it holds "Fire1" while an enemy is in its sights.
-/// It reads the mission once when it starts and allocates nothing per frame.
+/// Flies the hero's flying vehicle for tests and the attract mode, through the same stick a player holds. It flies to
+/// the mission's landing pad when there is one; otherwise it follows the line the mission's coins are laid along
+/// (or, without one, heads for the coin cheapest to reach, near and ahead). It pulls up from whatever it is about to
+/// fly into, holds the virtual "Vertical" and "Horizontal" axes to get where it wants, and holds "Fire1" while an
+/// enemy is in its sights. It reads the mission once when it starts and allocates nothing per frame.
 /// </summary>
 public sealed class ScriptedPilot : Component
 {
@@ -127,7 +126,7 @@ public sealed class ScriptedPilot : Component
         InputSystem.For(World).Virtual.SetButton(PlayerController.Fire1Button, inSights);
     }
 
-    /// <summary>The coins of the mission (its level object's and the pickups the level manager hands out) and its pad.</summary>
+    /// <summary>The mission's coins, its pad and its line, all in its level object.</summary>
     private void Survey(levelmanager level)
     {
         _surveyed = level;

@@ -10,8 +10,8 @@ namespace Raptorion.Game.Content.Gameplay.Flight;
 
 /// <summary>
 /// Makes the flying car (slot 3) and the helicopter (slot 5) fly: a body that physics sweeps, the flight model tuned
-/// to the city, crashes that cost hit points, a blaster and rockets, the player's pilot, a chase camera with a cockpit view, the pickup collector, the area that keeps it
-/// over the city, and the flight buttons on its control panel.
+/// to the city, the area that keeps it over the city, crashes that cost hit points, a blaster and rockets, the
+/// player's pilot, a chase camera with a cockpit view, the pickup collector and the flight buttons on its panel.
 /// </summary>
 public static class FlyingForms
 {
