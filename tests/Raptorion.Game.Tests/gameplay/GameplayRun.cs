@@ -13,6 +13,13 @@ internal sealed class GameplayRun
 {
     public const float FrameDelta = 0.02f;
 
+    /// <summary>
+    /// The game's random draws (a shot's spread, an enemy pilot's choices) are the same in every run, so that what a
+    /// test sees does not come down to luck: a soldier 15 m away missed the hero with every shot for 4 s in about one
+    /// run in thirty.
+    /// </summary>
+    public const int RandomSeed = 1;
+
     private GameplayRun(HeadlessHost host, MissionAutopilot pilot)
     {
         Host = host;
@@ -30,6 +37,7 @@ internal sealed class GameplayRun
         MissionStage.ResetStatics();
         Ads_Manager.instance = null;
         var host = new HeadlessHost(WholeGame.Scenes, WholeGame.Resources) { FrameDelta = FrameDelta };
+        host.World.Random.Seed(RandomSeed);
         if (ads is not null) WholeGame.AddAdService(host.World, ads);
         host.Preferences.SetInt(PrefKeys.SelectedLevel, mission);
         var pilot = MissionAutopilot.Attach(host.World, walk);
