@@ -11,8 +11,8 @@ namespace Raptorion.Game.Tests.Frontend;
 /// What a player sees of the interface in the last layout, in screen pixels: the controls they can use (each with
 /// everything drawn for it, its key cap included) and the text they can read, and the faults of both: a control or
 /// text off the window, two controls on each other, text spilling out of its box or over a control, a banner or
-/// medium rectangle on top of any of them. Only the layer that takes input counts (what lies under an open dialog
-/// is veiled), and the house ads' own canvases are the ads, not the game's interface.
+/// medium rectangle on top of any of them. Only the layer that takes input counts (what lies under an open dialog's
+/// veil is dimmed and out of reach), and the house ads' own canvases are the ads, not the game's interface.
 /// </summary>
 internal sealed class ScreenLayout
 {
@@ -33,8 +33,10 @@ internal sealed class ScreenLayout
         ui.Layout();
         _screen = new Rect(0f, 0f, ui.ScreenSize.X, ui.ScreenSize.Y);
         var footprints = new Dictionary<Selectable, Rect>();
-        foreach (var e in ui.Elements)
+        int veil = LastVeil(ui.Elements);
+        for (int i = veil + 1; i < ui.Elements.Count; i++)
         {
+            var e = ui.Elements[i];
             if (IsAd(e.Canvas) || !e.Interactable || e.Alpha < 0.05f) continue;
             if (within is not null && !e.Graphic.Transform.IsChildOf(within)) continue;
             var owner = e.Graphic.GetComponentInParent<Selectable>();
@@ -91,6 +93,18 @@ internal sealed class ScreenLayout
                 if (Meet(rect, l.Ink)) faults.Add($"the {ad} covers \"{l.Value}\" ({l.Name})");
         }
         return faults;
+    }
+
+    // A veil is a picture over the whole window that takes the clicks: what is drawn before it is dimmed and out of reach.
+    private int LastVeil(IReadOnlyList<InterfaceElement> elements)
+    {
+        for (int i = elements.Count - 1; i >= 0; i--)
+        {
+            var e = elements[i];
+            if (e.Graphic is Image { RaycastTarget: true } image && !IsAd(e.Canvas) && e.BlocksRaycasts && image.Color.A * e.Alpha >= 0.3f
+                && Inside(_screen, e.Rect)) return i;
+        }
+        return -1;
     }
 
     // Where the laid-out words are, at the size the renderer draws them.

@@ -1,4 +1,13 @@
 using Raptorion.Engine.Core;
+using Raptorion.Engine.Hosting;
+using Raptorion.Game.Content.Services;
+using Raptorion.Game.Services.Ads;
+using Raptorion.Game.Tests.Mission;
+using Raptorion.Services;
+using Raptorion.Services.Ads;
+using Raptorion.Services.Analytics;
+using Raptorion.Services.Settings;
+using Raptorion.Services.Sharing;
 using Raptorion.Engine.Input;
 using Raptorion.Game.Mission;
 using Raptorion.Game.Tests.Frontend;
@@ -39,6 +48,45 @@ public sealed class OfferLayoutTests
         var faults = new List<string>();
         foreach (var (screen, uiScale) in FrontEndLayoutTests.Screens)
             faults.AddRange(ScreenLayout.Of(run.World, screen, uiScale, shown.Transform).Faults().Select(f => $"{screen.X}x{screen.Y} at {uiScale}: {f}"));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>The pause screen's medium rectangle covers nothing the paused player can press or read, whatever the form.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(6)]
+    public void The_pause_screens_medium_rectangle_covers_no_control_or_text(int mission)
+    {
+        MissionStage.ResetStatics();
+        Ads_Manager.instance = null;
+        var host = new HeadlessHost(WholeGame.Scenes, WholeGame.Resources) { FrameDelta = GameplayRun.FrameDelta };
+        // The game's own house network, which draws its medium rectangle where a player sees it.
+        ServiceHub.Attach(host.World, ServiceSettings.Defaults, new JsonLinesAnalytics(null, host.Log), new MemoryClipboard());
+        Ads_Manager.firstOpen = false;
+        RunServices.Ensure(host.World);
+        host.Preferences.SetInt(PrefKeys.SelectedLevel, mission);
+        host.Load(GameScenes.Gameplay);
+        host.StepFrames(3);
+        var keys = InputSystem.For(host.World).Devices;
+        void Press(Key key)
+        {
+            keys[key] = true;
+            host.Step();
+            keys[key] = false;
+            host.Step();
+        }
+        Press(Key.Enter);
+        host.RunFor(3f);
+        Press(Key.Escape);
+        var network = host.World.FindObjectOfType<HouseAdNetwork>()!;
+        Assert.True(network.IsShown(host.Get<Ads_Manager>().mrecUnitId));
+
+        var faults = new List<string>();
+        foreach (var (screen, uiScale) in FrontEndLayoutTests.Screens)
+            faults.AddRange(ScreenLayout.Of(host.World, screen, uiScale).Faults().Where(f => f.StartsWith("the ad", StringComparison.Ordinal))
+                .Select(f => $"{screen.X}x{screen.Y} at {uiScale}: {f}"));
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }
