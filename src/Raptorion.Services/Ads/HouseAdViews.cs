@@ -85,9 +85,10 @@ internal sealed class FullScreenAdView
         card.GameObject.AddComponent<Image>().Color = Color.Hex("#1B2233");
         _picture = Image(card.Transform, "picture", new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(868f, 300f), Color.White);
         _picture.RaycastTarget = false;
-        _headline = Label(card.Transform, "headline", "", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(860f, 60f), 44,
+        // The headline and tagline stand clear of the action button under them.
+        _headline = Label(card.Transform, "headline", "", new Vector2(0.5f, 1f), new Vector2(0f, -322f), new Vector2(860f, 60f), 44,
             TextAnchor.MiddleCenter, Ink, bold: true);
-        _tagline = Label(card.Transform, "tagline", "", new Vector2(0.5f, 1f), new Vector2(0f, -390f), new Vector2(860f, 40f), 24,
+        _tagline = Label(card.Transform, "tagline", "", new Vector2(0.5f, 1f), new Vector2(0f, -376f), new Vector2(860f, 40f), 24,
             TextAnchor.MiddleCenter, Muted);
         _action = Button(card.Transform, "action", "", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(320f, 64f),
             Color.Hex("#2E9B5B"), clicked);
@@ -96,7 +97,8 @@ internal sealed class FullScreenAdView
             TextAnchor.MiddleLeft, Badge, bold: true);
         _countdown = Label(backdrop.Transform, "countdown", "", new Vector2(1f, 1f), new Vector2(-24f, -20f), new Vector2(300f, 30f), 22,
             TextAnchor.MiddleRight, Ink);
-        _close = Button(backdrop.Transform, "close", "CLOSE (Esc)  \u00d7", new Vector2(1f, 1f), new Vector2(-24f, -60f), new Vector2(260f, 56f),
+        // Above the card's corner, not on it.
+        _close = Button(backdrop.Transform, "close", "CLOSE (Esc)  \u00d7", new Vector2(1f, 1f), new Vector2(-24f, -44f), new Vector2(260f, 56f),
             Color.Hex("#C0392B"), closed, Key.Escape);
         _close.BoundButton = "Submit";
         Root.SetActive(false);

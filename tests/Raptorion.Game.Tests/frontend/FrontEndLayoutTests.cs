@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raptorion.Engine.Interface;
 using Raptorion.Game.Content.Services;
 using Raptorion.Game.Frontend.Menu;
 using Raptorion.Game.Services.Ads;
@@ -25,6 +26,34 @@ public sealed class FrontEndLayoutTests
 
     public static TheoryData<string> Panels() => [.. MenuPanels.Names];
 
+    private static (MenuHost Menu, Ads_Manager Ads) WithHouseAds()
+    {
+        var menu = new MenuHost();
+        // The game's own house network, as a windowed run has it; no app-open ad over the panel.
+        ServiceHub.Attach(menu.World, ServiceSettings.Defaults, new JsonLinesAnalytics(null, menu.Host.Log), new MemoryClipboard());
+        Ads_Manager.firstOpen = false;
+        return (menu, RunServices.Ensure(menu.World));
+    }
+
+    /// <summary>An interstitial once its close button is up: the card, its lines, its button and the close button keep apart.</summary>
+    [Fact]
+    public void A_full_screen_ad_keeps_its_card_lines_and_buttons_apart_at_every_window_size()
+    {
+        var (menu, ads) = WithHouseAds();
+        menu.OpenMenu();
+        menu.Host.RunFor(2.5f);
+        Assert.True(ads.IsInterstitialLoaded);
+        ads.ShowInterstitial();
+        menu.Host.RunFor(5.5f);
+        var ad = menu.Widget("full screen ad");
+        Assert.True(menu.Widget("close").GetComponent<Button>()!.IsInteractable);
+
+        var faults = new List<string>();
+        foreach (var (screen, uiScale) in Screens)
+            faults.AddRange(ScreenLayout.Of(menu.World, screen, uiScale, ad.Transform).Faults().Select(f => $"{screen.X}x{screen.Y} at {uiScale}: {f}"));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     /// <summary>
     /// Each panel as a player opens it, with the top banner up as the gameplay screen leaves it, laid out at every
     /// window size: nothing off the window, on another control, cut, or under the banner.
@@ -33,11 +62,7 @@ public sealed class FrontEndLayoutTests
     [MemberData(nameof(Panels))]
     public void Every_panel_fits_every_window_with_the_banner_up_and_keeps_its_widgets_apart(string panel)
     {
-        var menu = new MenuHost();
-        // The game's own house network, as a windowed run has it; no app-open ad over the panel.
-        ServiceHub.Attach(menu.World, ServiceSettings.Defaults, new JsonLinesAnalytics(null, menu.Host.Log), new MemoryClipboard());
-        Ads_Manager.firstOpen = false;
-        var ads = RunServices.Ensure(menu.World);
+        var (menu, ads) = WithHouseAds();
         menu.Host.Load(MenuPanels.SceneOf(panel));
         ads.ShowSmallBanner();
         MenuPanels.OpenOnFirstFrame(menu.World, panel);

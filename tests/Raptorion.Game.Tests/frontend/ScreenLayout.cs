@@ -18,6 +18,9 @@ internal sealed class ScreenLayout
 {
     private const float Slack = 1.5f;
 
+    /// <summary>The least size of a panel's face: smaller pictures are decoration, not a place controls sit on.</summary>
+    private const float MinFace = 120f;
+
     private readonly record struct Control(string Name, Selectable Widget, Rect Footprint);
 
     private readonly record struct Label(string Name, string Value, Rect Ink, Rect Box, Selectable? Owner);
@@ -25,6 +28,7 @@ internal sealed class ScreenLayout
     private readonly List<Control> _controls = new();
     private readonly List<Label> _labels = new();
     private readonly List<(string Name, Rect Rect)> _ads = new();
+    private readonly List<(string Name, Rect Rect)> _faces = new();
     private readonly Rect _screen;
 
     private ScreenLayout(World world, Transform? within)
@@ -37,9 +41,11 @@ internal sealed class ScreenLayout
         for (int i = veil + 1; i < ui.Elements.Count; i++)
         {
             var e = ui.Elements[i];
-            if (IsAd(e.Canvas) || !e.Interactable || e.Alpha < 0.05f) continue;
-            if (within is not null && !e.Graphic.Transform.IsChildOf(within)) continue;
+            if (within is not null ? !e.Graphic.Transform.IsChildOf(within) : IsAd(e.Canvas)) continue;
+            if (!e.Interactable || e.Alpha < 0.05f) continue;
             var owner = e.Graphic.GetComponentInParent<Selectable>();
+            if (owner is null && e.Graphic is Image && e.Rect.Width >= MinFace && e.Rect.Height >= MinFace && !Inside(_screen, e.Rect))
+                _faces.Add((PathOf(e.Graphic.GameObject), e.Rect));
             if (e.Graphic is Text text)
             {
                 if (text.GetComponent<LabelShadow>() is not null || string.IsNullOrWhiteSpace(text.Value)) continue;
@@ -77,6 +83,9 @@ internal sealed class ScreenLayout
             for (int j = i + 1; j < _controls.Count; j++)
                 if (Meet(_controls[i].Footprint, _controls[j].Footprint) && !Nested(_controls[i].Widget, _controls[j].Widget))
                     faults.Add($"{_controls[i].Name} and {_controls[j].Name} overlap");
+        foreach (var c in _controls)
+            foreach (var (face, rect) in _faces)
+                if (Meet(c.Footprint, rect) && !Inside(c.Footprint, rect)) faults.Add($"{c.Name} sticks out over the edge of {face}");
         foreach (var l in _labels)
         {
             if (!Inside(l.Ink, l.Box)) faults.Add($"\"{l.Value}\" ({l.Name}) does not fit its box: {Show(l.Ink)} in {Show(l.Box)}");
