@@ -217,7 +217,8 @@ public sealed class LifecycleOrderTests
         {
             root = new GameObject(world, "root");
             var child = new GameObject("child", root);
-            new GameObject("grandchild", child);
+            // A renderer leaves the draw lists with its object and comes back with it.
+            new GameObject("grandchild", child).AddComponent<Engine.Rendering.MeshRenderer>();
             counter = child.AddComponent<EnableCounter>();
             // A source is stopped with its object: that is part of every switch off too.
             child.AddComponent<Engine.Audio.AudioSource>();

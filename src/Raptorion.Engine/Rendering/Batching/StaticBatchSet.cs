@@ -57,13 +57,17 @@ public sealed class StaticBatchSet
         if (!keys.Contains(key)) keys.Add(key);
     }
 
+    // Every renderer switched off passes here (a pooled shot going back, too), so no lambda: its closure would be
+    // made on each call, member or not.
     internal void Remove(MeshRenderer renderer)
     {
         if (!_members.Remove(renderer, out var keys)) return;
         foreach (var key in keys)
         {
             var batch = _batches[key];
-            batch.Sources.RemoveAll(s => ReferenceEquals(s.Renderer, renderer));
+            var sources = batch.Sources;
+            for (int i = sources.Count - 1; i >= 0; i--)
+                if (ReferenceEquals(sources[i].Renderer, renderer)) sources.RemoveAt(i);
             _dirty.Add(batch);
         }
     }
