@@ -10,14 +10,15 @@ namespace Raptorion.Engine.Desktop.Audio;
 /// <summary>
 /// Plays the audio model on the sound device: each clip is uploaded once, each voice plays on its own alias of
 /// the clip's sound (so that one clip can overlap itself), with the voice's volume, pitch and pause mirrored
-/// every frame. With no sound device the game runs silent.
+/// every frame. Sounds are known by their voice's id, since the model reuses a voice once its sound has ended.
+/// With no sound device the game runs silent.
 /// </summary>
 public sealed class AudioLayer : IDesktopLayer
 {
     private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioVoice, (Sound Alias, int Loops)> _playing = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<AudioVoice> _seen = new(ReferenceEqualityComparer.Instance);
-    private readonly List<AudioVoice> _ended = new();
+    private readonly Dictionary<long, (Sound Alias, int Loops)> _playing = new();
+    private readonly HashSet<long> _seen = new();
+    private readonly List<long> _ended = new();
     private bool _ready;
 
     public bool DeviceReady => _ready;
@@ -39,13 +40,13 @@ public sealed class AudioLayer : IDesktopLayer
         _seen.Clear();
         foreach (var voice in audio.Voices)
         {
-            _seen.Add(voice);
-            if (!_playing.TryGetValue(voice, out var entry))
+            _seen.Add(voice.Id);
+            if (!_playing.TryGetValue(voice.Id, out var entry))
             {
                 entry = (Raylib.LoadSoundAlias(SoundFor(voice.Clip)), voice.Loops);
                 Mirror(audio, voice, entry.Alias);
                 Raylib.PlaySound(entry.Alias);
-                _playing[voice] = entry;
+                _playing[voice.Id] = entry;
                 continue;
             }
             Mirror(audio, voice, entry.Alias);
@@ -54,13 +55,13 @@ public sealed class AudioLayer : IDesktopLayer
             {
                 // The model went round the loop: start the sound over so both stay in step.
                 Raylib.PlaySound(entry.Alias);
-                _playing[voice] = (entry.Alias, voice.Loops);
+                _playing[voice.Id] = (entry.Alias, voice.Loops);
             }
             else Raylib.ResumeSound(entry.Alias);
         }
-        foreach (var voice in _playing.Keys)
-            if (!_seen.Contains(voice)) _ended.Add(voice);
-        foreach (var voice in _ended) Stop(voice);
+        foreach (var id in _playing.Keys)
+            if (!_seen.Contains(id)) _ended.Add(id);
+        foreach (var id in _ended) Stop(id);
         _ended.Clear();
     }
 
@@ -71,12 +72,12 @@ public sealed class AudioLayer : IDesktopLayer
         Raylib.SetSoundPitch(alias, voice.Pitch);
     }
 
-    private void Stop(AudioVoice voice)
+    private void Stop(long id)
     {
-        var alias = _playing[voice].Alias;
+        var alias = _playing[id].Alias;
         Raylib.StopSound(alias);
         Raylib.UnloadSoundAlias(alias);
-        _playing.Remove(voice);
+        _playing.Remove(id);
     }
 
     private unsafe Sound SoundFor(AudioClip clip)
@@ -101,7 +102,7 @@ public sealed class AudioLayer : IDesktopLayer
     public void Shutdown(World world)
     {
         if (!_ready) return;
-        foreach (var voice in _playing.Keys.ToArray()) Stop(voice);
+        foreach (var id in _playing.Keys.ToArray()) Stop(id);
         foreach (var sound in _clips.Values) Raylib.UnloadSound(sound);
         _clips.Clear();
         Raylib.CloseAudioDevice();

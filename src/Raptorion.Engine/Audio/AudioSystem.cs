@@ -6,6 +6,7 @@ namespace Raptorion.Engine.Audio;
 /// <summary>
 /// The world's sound: every playing voice, advanced each frame by the unscaled clock and ended at its clip's end;
 /// the master volume; and the listener's place for spatial sounds. The desktop plays what this model says.
+/// Ended voices are kept for the next sounds, so a gun firing all through a battle allocates nothing.
 /// </summary>
 public sealed class AudioSystem : IWorldSystem
 {
@@ -13,6 +14,8 @@ public sealed class AudioSystem : IWorldSystem
 
     private readonly World _world;
     private readonly List<AudioVoice> _voices = new();
+    private readonly Stack<AudioVoice> _spare = new();
+    private long _lastId;
     private readonly List<AudioSource> _temporary = new();
     private readonly List<AudioListener> _listeners = new();
     private float _masterVolume = 1f;
@@ -28,6 +31,7 @@ public sealed class AudioSystem : IWorldSystem
         set => _masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>The voices sounding now. A voice is reused once it ends: keep its <see cref="AudioVoice.Id"/>, not the voice, to know a sound again.</summary>
     public IReadOnlyList<AudioVoice> Voices => _voices;
 
     /// <summary>Holds every voice where it is, one-shots included (a full-screen ad over the game); false plays them on.</summary>
@@ -35,18 +39,33 @@ public sealed class AudioSystem : IWorldSystem
 
     internal void PlayMain(AudioSource source, AudioClip clip)
     {
-        _voices.RemoveAll(v => v.Source == source && !v.IsOneShot);
-        _voices.Add(new AudioVoice(this, source, clip, 1f, oneShot: false, _world.Time.FrameCount));
+        for (int i = _voices.Count - 1; i >= 0; i--)
+            if (_voices[i].Source == source && !_voices[i].IsOneShot) EndAt(i);
+        Start(source, clip, 1f, oneShot: false);
     }
 
-    internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) =>
-        _voices.Add(new AudioVoice(this, source, clip, volumeScale, oneShot: true, _world.Time.FrameCount));
+    internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) => Start(source, clip, volumeScale, oneShot: true);
 
-    // A loop, not a filter with a lambda: sources are stopped whenever their object switches off.
+    private void Start(AudioSource source, AudioClip clip, float volumeScale, bool oneShot)
+    {
+        var voice = _spare.Count > 0 ? _spare.Pop() : new AudioVoice(this);
+        voice.Start(++_lastId, source, clip, volumeScale, oneShot, _world.Time.FrameCount);
+        _voices.Add(voice);
+    }
+
+    private void EndAt(int index)
+    {
+        var voice = _voices[index];
+        _voices.RemoveAt(index);
+        voice.End();
+        _spare.Push(voice);
+    }
+
+    // Loops, not filters with lambdas: sources are stopped whenever their object switches off.
     internal void StopAll(AudioSource source)
     {
         for (int i = _voices.Count - 1; i >= 0; i--)
-            if (_voices[i].Source == source) _voices.RemoveAt(i);
+            if (_voices[i].Source == source) EndAt(i);
     }
 
     internal AudioVoice? MainVoice(AudioSource source)
@@ -104,7 +123,7 @@ public sealed class AudioSystem : IWorldSystem
                 v.Loops += (int)(v.Position / length);
                 v.Position %= length;
             }
-            else _voices.RemoveAt(i);
+            else EndAt(i);
         }
         for (int i = _temporary.Count - 1; i >= 0; i--)
         {
@@ -118,6 +137,7 @@ public sealed class AudioSystem : IWorldSystem
     void IWorldSystem.EndFrame()
     {
         // Sources destroyed (with their objects, or by a scene load) fall silent.
-        _voices.RemoveAll(v => v.Source.IsDestroyed);
+        for (int i = _voices.Count - 1; i >= 0; i--)
+            if (_voices[i].Source.IsDestroyed) EndAt(i);
     }
 }

@@ -61,6 +61,43 @@ public sealed class AudioPlaybackTests
     }
 
     [Fact]
+    public void An_ended_voice_carries_a_later_sound_under_a_new_id_so_that_a_gun_firing_all_along_allocates_nothing()
+    {
+        var audio = AudioSystem.For(_host.World);
+        var source = Source(AudioSynth.Tone("loop", 220f, 0.25f));
+        source.PlayOneShot(AudioSynth.Click, 0.5f);
+        var click = Assert.Single(audio.Voices);
+        long clickId = click.Id;
+        _host.StepFrames(2);
+        Assert.Empty(audio.Voices); // the click has ended
+
+        source.Loop = true;
+        source.Play();
+        var loop = Assert.Single(audio.Voices);
+        Assert.Same(click, loop);
+        Assert.NotEqual(clickId, loop.Id);
+        Assert.Equal((false, 0f, 0, 1f), (loop.IsOneShot, loop.Position, loop.Loops, loop.VolumeScale));
+        Assert.Same(source.Clip, loop.Clip);
+        _host.StepFrames(3); // 0.3 s: once round the 0.25 s loop, from its own start
+        Assert.Equal(1, loop.Loops);
+
+        source.Stop();
+        for (int i = 0; i < 10; i++)
+        {
+            source.PlayOneShot(AudioSynth.Hit);
+            _host.Step();
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            source.PlayOneShot(AudioSynth.Hit);
+            _host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
     public void A_clip_played_at_a_point_removes_its_object_when_it_ends()
     {
         var source = AudioSource.PlayClipAtPoint(_host.World, AudioSynth.Hit, new(1, 2, 3));

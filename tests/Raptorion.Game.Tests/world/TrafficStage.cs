@@ -17,7 +17,8 @@ internal sealed class TrafficStage
 {
     public const float Step = 0.02f;
 
-    private readonly HashSet<AudioVoice> _horns = new(ReferenceEqualityComparer.Instance);
+    // By the id of each sound played: a voice that has ended is reused for a later sound.
+    private readonly HashSet<long> _horns = new();
 
     private TrafficStage(HeadlessHost host, GameObject hero)
     {
@@ -68,7 +69,7 @@ internal sealed class TrafficStage
         {
             Host.Step();
             foreach (var voice in AudioSystem.For(Host.World).Voices)
-                if (voice.Clip == AudioSynth.Horn) _horns.Add(voice);
+                if (voice.Clip == AudioSynth.Horn) _horns.Add(voice.Id);
         }
     }
 }
