@@ -18,9 +18,9 @@ public sealed class MenuNavigationTests
     private static readonly Panels MainPanel = new(true, false, false, false, false, false, true, false, true);
     private static readonly Panels CharacterPanel = new(false, true, false, false, true, true, false, true, false);
     private static readonly Panels UpgradeBar = CharacterPanel with { Upgrade = true, Selection = false };
-    // Next hides the stage with the character panel; Back from the missions brings the panel back without it.
+    // Next hides the stage with the character panel; Back from the missions brings the panel back with its hero on it.
     private static readonly Panels MissionPanel = new(false, false, true, false, false, true, false, false, false);
-    private static readonly Panels CharacterPanelFromMissions = CharacterPanel with { Stage = false };
+    private static readonly Panels CharacterPanelFromMissions = CharacterPanel;
 
     public static TheoryData<string, Key[], string> BackCases => new()
     {

@@ -198,9 +198,10 @@ public sealed class MainMenu : Component
         }
         else if (IsUp(leveelselection))
         {
+            // The character panel comes back with its stage: without it the panel would show no hero at all.
             Show(gunselection1);
             Hide(leveelselection);
-            Hide(sobj);
+            Show(sobj);
             CameraOn();
             Show(back);
         }
