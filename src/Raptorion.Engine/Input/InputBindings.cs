@@ -32,7 +32,8 @@ public sealed class InputBindings
         Button("Handbrake", Key.Space, GamepadButton.FaceRight);
         Button("Recover", Key.R, GamepadButton.Back);
         Button("Camswitch", Key.V, Key.C, GamepadButton.FaceUp);
-        Button("Interact", Key.E, GamepadButton.FaceLeft);
+        // E throws the robot's axe and the left face button switches guns: taking a vehicle over has keys of its own.
+        Button("Interact", Key.X, GamepadButton.FaceUp);
         Button("Aim", Key.Q, GamepadButton.LeftShoulder);
         Button("Throw", Key.E, GamepadButton.RightShoulder);
         Button("Fullscreen", Key.F11);

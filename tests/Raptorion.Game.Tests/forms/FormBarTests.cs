@@ -142,7 +142,11 @@ public class ParkedVehicleTests
         Assert.True(button.GameObject.ActiveSelf, $"no button by the parked {tag}");
         Assert.Same(parked, level.objecttooff);
 
+        // G is the second fire button (the axe's aim): only the take-over key takes the vehicle.
         run.Press(Key.G);
+        run.Host.StepFrames(2);
+        Assert.Same(robot, level.currentplayer);
+        run.Press(Key.X);
         run.Host.StepFrames(2);
         Assert.Same(level.players[(int)form], level.currentplayer);
         Assert.False(parked.ActiveSelf);

@@ -209,7 +209,7 @@ public sealed class SettingsPanelTests : IDisposable
         menu.Press(Key.Space);
         Assert.True(last.Listening);
         menu.Press(Key.K);
-        Assert.Equal("Interact: K", last.Caption!.Value);
+        Assert.Equal("Take vehicle: K", last.Caption!.Value);
 
         menu.Press(Key.Down);
         menu.Press(Key.Down);
@@ -231,6 +231,10 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal("Speed up: LShift / RShift", menu.Widget("Speedup").GetComponent<KeyRebind>()!.Caption!.Value);
         Assert.Equal("Change view: V / C", menu.Widget("Camswitch").GetComponent<KeyRebind>()!.Caption!.Value);
         Assert.Equal("Speed down: LCtrl / RCtrl", menu.Widget("Speeddown").GetComponent<KeyRebind>()!.Caption!.Value);
+        // The weapon rows say what the keys do on every form.
+        Assert.Equal("Second weapon: G", menu.Widget("Fire2").GetComponent<KeyRebind>()!.Caption!.Value);
+        Assert.Equal("Throw axe / smash: E", menu.Widget("Throw").GetComponent<KeyRebind>()!.Caption!.Value);
+        Assert.Equal("Take vehicle: X", menu.Widget("Interact").GetComponent<KeyRebind>()!.Caption!.Value);
     }
 
     [Theory]

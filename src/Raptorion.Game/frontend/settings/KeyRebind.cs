@@ -17,8 +17,11 @@ public sealed class KeyRebind : Component
     private static readonly Dictionary<string, string> Names = new(StringComparer.Ordinal)
     {
         ["Fire1"] = "Fire",
-        ["Fire2"] = "Fire 2",
+        ["Fire2"] = "Second weapon",
         ["Fire3"] = "Switch weapon",
+        ["Aim"] = "Aim axe",
+        ["Throw"] = "Throw axe / smash",
+        ["Interact"] = "Take vehicle",
         ["Speedup"] = "Speed up",
         ["Speeddown"] = "Speed down",
         ["Recover"] = "Reset",

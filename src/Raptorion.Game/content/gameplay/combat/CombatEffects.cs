@@ -94,7 +94,7 @@ public static class CombatEffects
     public static Color HeroFlash => Bolt;
 
     // A glowing slug with a trail: the kit's projectile flies it, the damage goes off on what it strikes.
-    private static Template Shot(string name, float speed, int damage, Color colour, Vector3 size, Template burst, Action<GameObject>? tune = null) =>
+    internal static Template Shot(string name, float speed, int damage, Color colour, Vector3 size, Template burst, Action<GameObject>? tune = null) =>
         new(name, world =>
         {
             var kit = new ModelKit(world, name, name);
@@ -117,7 +117,7 @@ public static class CombatEffects
             return shot;
         });
 
-    private static Template Burst(string name, int count, Color colour, float speed, float size, float life, bool smoke = false) =>
+    internal static Template Burst(string name, int count, Color colour, float speed, float size, float life, bool smoke = false) =>
         new(name, world =>
         {
             var burst = new GameObject(world, name);

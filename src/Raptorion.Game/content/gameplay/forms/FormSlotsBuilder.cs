@@ -23,6 +23,9 @@ public static class FormSlotsBuilder
 
     public const float SmashSeconds = 1.2f;
 
+    /// <summary>The input button that takes over the parked vehicle the robot touches.</summary>
+    public const string TakeVehicleButton = "Interact";
+
     private static readonly Vector2 ButtonSize = new(230f, 60f);
 
     public static void Build(levelmanager level)
@@ -30,6 +33,7 @@ public static class FormSlotsBuilder
         var game = level.GetComponent<mygamemanager>()!;
         VehicleButtons(level, game);
         Smash(level);
+        Arms.FormArms.Build(level);
         level.players[(int)HeroForm.FlyingCar]!.AddComponent<wings>();
 
         var toy = level.players[(int)HeroForm.Toy]!;
@@ -52,7 +56,10 @@ public static class FormSlotsBuilder
         for (int i = 0; i < entries.Length; i++)
         {
             var button = Button(panel, "vehiclechange" + i, entries[i].Caption, Top, new Vector2(0f, 70f + i * 8f), ButtonSize,
-                entries[i].Take, Key.G, ButtonTone.Good);
+                entries[i].Take, Arms.FormArms.BoundKey(level.World, TakeVehicleButton), ButtonTone.Good);
+            // The fire buttons hold F and G; a rebound key follows the input button.
+            button.BoundKey = Key.None;
+            button.BoundButton = TakeVehicleButton;
             button.GameObject.SetActive(false);
             change.vehiclechangebutton[i] = button.GameObject;
         }
@@ -64,6 +71,7 @@ public static class FormSlotsBuilder
         var dino = level.players[(int)HeroForm.Dino]!;
         var effects = dino.AddComponent<neweffects>();
         effects.effect1 = Dust(dino);
+        Arms.DinoArms.SmashBlast(effects.effect1, dino);
         var clip = new AnimationClip(neweffects.Attack, SmashSeconds, loop: false,
         [
             new ClipTrack(HeroParts.Body, t => new PartPose(LocalRotation: Rotations.FromEuler(-25f * MathF.Sin(MathF.PI * t), 0f, 0f))),
@@ -77,7 +85,11 @@ public static class FormSlotsBuilder
             layer.AddState(neweffects.Attack, clip).AddTransition(neweffects.Attack, HeroAnimations.Idle, exitTime: 1f);
         }
         var panel = level.controls[(int)HeroForm.Dino]!.Transform;
-        Button(panel, "smash", "SMASH", Top, new Vector2(0f, 70f), new Vector2(180f, 60f), effects.Smash, Key.G, ButtonTone.Danger);
+        var smash = Button(panel, "smash", "SMASH", Top, new Vector2(0f, 70f), new Vector2(180f, 60f), effects.Smash,
+            Arms.FormArms.BoundKey(level.World, Arms.FormArms.SmashButton), ButtonTone.Danger);
+        // The throw button, which the dino has no axe for: a rebound key follows it.
+        smash.BoundKey = Key.None;
+        smash.BoundButton = Arms.FormArms.SmashButton;
     }
 
     private static GameObject Dust(GameObject dino)
