@@ -57,6 +57,85 @@ public sealed class KeyBindingsFileTests : IDisposable
         Assert.Contains(_log.Messages, m => m.Contains("\"NoSuchKey\""));
     }
 
+    /// <summary>Files as the first versions wrote them, with no record of their defaults (Camswitch was on C alone, and there was no Aim).</summary>
+    public static TheoryData<string, string, string, bool> FilesFromBefore() => new()
+    {
+        { """{ "buttons": { "Camswitch": ["C", "Pad.FaceUp"] } }""", "Camswitch", "V, C, Pad.FaceUp", false },
+        { """{ "buttons": { "Camswitch": ["B", "Pad.FaceUp"] } }""", "Camswitch", "B, Pad.FaceUp", false },
+        { """{ "buttons": { "Camswitch": ["C", "Pad.FaceUp"], "Jump": ["V", "Pad.FaceDown"] } }""", "Camswitch", "C, Pad.FaceUp", true },
+        { """{ "buttons": { "Camswitch": ["C", "Pad.FaceUp"], "Jump": ["V", "Pad.FaceDown"] } }""", "Jump", "V, Pad.FaceDown", true },
+        { """{ "buttons": { "Jump": ["J", "Pad.FaceDown"] } }""", "Aim", "Q, Pad.LeftShoulder", false },
+        { """{ "buttons": { "Fire1": ["Q", "Mouse.Left", "Pad.RightTrigger"] } }""", "Aim", "Pad.LeftShoulder", true },
+        { """{ "buttons": { "Fire1": ["Q", "Mouse.Left", "Pad.RightTrigger"] } }""", "Fire1", "Q, Mouse.Left, Pad.RightTrigger", true },
+        // Keys the defaults already share (Space jumps on foot and brakes in a car) are no clash.
+        { """{ "buttons": { "Camswitch": ["C", "Pad.FaceUp"] } }""", "Handbrake", "Space, Pad.FaceRight", false },
+        // A record of the defaults tells a key the player took off from one that was not there yet.
+        { """{ "buttons": { "Camswitch": ["C", "Pad.FaceUp"] }, "defaults": { "buttons": { "Camswitch": ["V", "C", "Pad.FaceUp"] } } }""", "Camswitch", "C, Pad.FaceUp", false },
+        // Without a record, a list the player emptied of keys stays empty of them.
+        { """{ "buttons": { "Camswitch": ["Pad.FaceUp"] } }""", "Camswitch", "Pad.FaceUp", false },
+        { """{ "buttons": { "Camswitch": ["C", "Pad.FaceUp"] }, "defaults": { "buttons": { "Camswitch": ["C", "Pad.FaceUp"] } } }""", "Camswitch", "V, C, Pad.FaceUp", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesFromBefore))]
+    public void Keys_added_to_the_defaults_reach_a_file_written_before_them_unless_the_player_moved_that_list_or_that_key(
+        string file, string button, string expected, bool clash)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(FilePath, file);
+        var bindings = KeyBindingsFile.Load(FilePath, _log);
+        Assert.Equal(expected, string.Join(", ", bindings.Buttons[button]));
+        var clashes = _log.Lines.Where(l => l.Level == LogLevel.Warning && l.Message.Contains("is now a default key")).ToList();
+        Assert.Equal(clash, clashes.Count > 0);
+        if (clash) Assert.Contains(clashes, l => l.Message.Contains($"\"{button}\""));
+    }
+
+    [Fact]
+    public void An_updated_file_is_written_back_with_its_record_so_a_key_the_player_then_takes_off_stays_off_and_a_clash_is_told_once()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(FilePath, """{ "buttons": { "Camswitch": ["C", "Pad.FaceUp"], "Fire1": ["Q", "Mouse.Left", "Pad.RightTrigger"] } }""");
+        var updated = KeyBindingsFile.Load(FilePath, _log);
+        Assert.Contains(_log.Messages, m => m.Contains("brought up to this version's defaults") && m.Contains("\"Camswitch\" V, C, Pad.FaceUp"));
+        Assert.Contains("\"defaults\"", File.ReadAllText(FilePath));
+
+        _log.Clear();
+        var again = KeyBindingsFile.Load(FilePath, _log);
+        Assert.Equal(Describe(updated), Describe(again));
+        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.DoesNotContain(_log.Messages, m => m.Contains("brought up"));
+
+        var edited = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(FilePath))!;
+        edited["buttons"]!["Camswitch"] = new System.Text.Json.Nodes.JsonArray("C", "Pad.FaceUp");
+        File.WriteAllText(FilePath, edited.ToJsonString());
+        Assert.Equal("C, Pad.FaceUp", string.Join(", ", KeyBindingsFile.Load(FilePath, _log).Buttons["Camswitch"]));
+    }
+
+    [Fact]
+    public void An_axis_side_and_a_gamepad_control_new_in_the_defaults_reach_the_lists_the_player_left_alone()
+    {
+        var before = InputBindings.Defaults();
+        before.Buttons.Remove("Aim");
+        var now = InputBindings.Defaults();
+        now.Axes["Vertical"].Positive.Add(Key.I);
+        now.Axes["Horizontal"].Negative.Add(Key.J);
+        now.Buttons["Jump"].Add(GamepadButton.FaceUp);
+        var players = before.Clone();
+        players.Axes["Horizontal"].Negative.Clear();
+        players.Axes["Horizontal"].Negative.Add(Key.K);
+        players.Buttons["Jump"] = [Key.B, GamepadButton.FaceDown];
+        Directory.CreateDirectory(_folder);
+        KeyBindingsFile.Save(FilePath, players, before);
+
+        var bindings = KeyBindingsFile.Load(FilePath, _log, now);
+
+        Assert.Equal(now.Axes["Vertical"].Positive, bindings.Axes["Vertical"].Positive);
+        Assert.Equal([(InputControl)Key.K], bindings.Axes["Horizontal"].Negative);
+        Assert.Equal([Key.B, GamepadButton.FaceDown, GamepadButton.FaceUp], bindings.Buttons["Jump"]);
+        Assert.Equal(now.Buttons["Aim"], bindings.Buttons["Aim"]);
+        Assert.Equal(GamepadAxis.LeftY, bindings.Axes["Vertical"].Stick);
+    }
+
     [Theory]
     [InlineData("Space", true)]
     [InlineData("space", true)]
