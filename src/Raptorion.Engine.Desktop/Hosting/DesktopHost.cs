@@ -114,6 +114,10 @@ public sealed class DesktopHost : IDisposable
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
+        // A window larger than a small monitor would open with its bottom and right off the screen.
+        int monitor = Raylib.GetCurrentMonitor();
+        var (width, height) = WindowFit.Within(_options.Width, _options.Height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (width != _options.Width || height != _options.Height) Raylib.SetWindowSize(width, height);
         if (_options.FrameCap > 0) Raylib.SetTargetFPS(_options.FrameCap);
         _renderer = new SceneRenderer
         {

@@ -20,8 +20,7 @@ internal sealed class DesktopScreen(DesktopHost host, ScreenSleepInhibitor inhib
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A resolution of {width} x {height} is not a screen size.");
         if (FullScreen) return;
         int monitor = Raylib.GetCurrentMonitor();
-        int w = Math.Min(width, Raylib.GetMonitorWidth(monitor)), h = Math.Min(height, Raylib.GetMonitorHeight(monitor));
-        if (w <= 0 || h <= 0) (w, h) = (width, height);
+        var (w, h) = WindowFit.Within(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (w == Width && h == Height) return;
         Raylib.SetWindowSize(w, h);
         log.Info($"Window resized to {w} x {h}");
