@@ -33,22 +33,40 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    // Setting the value a transform already has is no change: a watcher facing a hero who stands still, or a
+    // pose an animation holds, would otherwise move every body and cached bound below it again each frame.
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Changed(); }
+        set
+        {
+            if (value == _localPosition) return;
+            _localPosition = value;
+            Changed();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Changed(); }
+        set
+        {
+            var rotation = Quaternion.Normalize(value);
+            if (rotation == _localRotation) return;
+            _localRotation = rotation;
+            Changed();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Changed(); }
+        set
+        {
+            if (value == _localScale) return;
+            _localScale = value;
+            Changed();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -67,7 +85,8 @@ public sealed class Transform
         get { Matrix4x4.Invert(LocalToWorld, out var inverse); return inverse; }
     }
 
-    // A root's world pose is its local one: no matrix is needed to read it.
+    // A root's world pose is its local one: no matrix is needed to read it. A world pose set is compared in world
+    // space, since the way into the parent's space and back rounds: the pose read and written back is no move.
     public Vector3 Position
     {
         get
@@ -76,7 +95,11 @@ public sealed class Transform
             Refresh();
             return _localToWorld.Translation;
         }
-        set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+        set
+        {
+            if (Parent is null) LocalPosition = value;
+            else if (value != Position) LocalPosition = Vector3.Transform(value, Parent.WorldToLocal);
+        }
     }
 
     public Quaternion Rotation
@@ -87,7 +110,11 @@ public sealed class Transform
             Refresh();
             return _worldRotation;
         }
-        set => LocalRotation = Parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
+        set
+        {
+            if (Parent is null) LocalRotation = value;
+            else if (value != Rotation) LocalRotation = Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
+        }
     }
 
     public Vector3 EulerAngles
@@ -111,6 +138,7 @@ public sealed class Transform
     /// <summary>Both at once: the transform and its descendants are marked moved once, not twice.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
+        if (position == Position && rotation == Rotation) return;
         if (Parent is null)
         {
             _localPosition = position;

@@ -58,6 +58,36 @@ public sealed class TransformTests
         Assert.Equal(changes, leaf.VersionRelativeTo(body) != before);
     }
 
+    public static TheoryData<string> SamePoses => new() { "position", "local position", "rotation", "local rotation", "scale", "look at where it looks", "both at once" };
+
+    [Theory]
+    [MemberData(nameof(SamePoses))]
+    public void Setting_the_pose_a_transform_already_has_is_no_change_for_it_or_anything_below_it(string what)
+    {
+        var body = _body.Transform;
+        body.Rotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0f, 0f);
+        var target = body.Position + new Vector3(3f, 0f, 4f);
+        body.LookAt(target);
+        body.LocalScale = new Vector3(2f, 1f, 1f);
+        int bodyVersion = body.PoseVersion, leafVersion = _leaf.Transform.PoseVersion;
+        switch (what)
+        {
+            case "position": body.Position = body.Position; break;
+            case "local position": body.LocalPosition = body.LocalPosition; break;
+            case "rotation": body.Rotation = body.Rotation; break;
+            case "local rotation": body.LocalRotation = body.LocalRotation; break;
+            case "scale": body.LocalScale = new Vector3(2f, 1f, 1f); break;
+            case "look at where it looks": body.LookAt(target); break;
+            default: body.SetPositionAndRotation(body.Position, body.Rotation); break;
+        }
+        Assert.Equal(bodyVersion, body.PoseVersion);
+        Assert.Equal(leafVersion, _leaf.Transform.PoseVersion);
+
+        body.LocalPosition += new Vector3(0f, 1e-3f, 0f);
+        Assert.NotEqual(bodyVersion, body.PoseVersion);
+        Assert.NotEqual(leafVersion, _leaf.Transform.PoseVersion);
+    }
+
     [Fact]
     public void Setting_position_and_rotation_together_lands_both_under_a_turned_scaled_parent()
     {
