@@ -22,7 +22,7 @@ internal sealed class DelayedCall
 internal sealed class DelayedCalls
 {
     private readonly World _world;
-    private readonly PriorityQueue<DelayedCall, (double, long)> _queue = new();
+    private readonly PriorityQueue<DelayedCall, DueOrder> _queue = new();
     private readonly List<DelayedCall> _heldBack = new();
     // Calls that ran or were cancelled, for reuse: a component may schedule one every frame.
     private readonly Stack<DelayedCall> _spare = new();
@@ -52,7 +52,7 @@ internal sealed class DelayedCalls
         call.RepeatEvery = repeatEvery;
         call.Cancelled = false;
         (owner.PendingCalls ??= new List<DelayedCall>()).Add(call);
-        _queue.Enqueue(call, (call.Due, _sequence++));
+        _queue.Enqueue(call, new DueOrder(call.Due, _sequence++));
         _live++;
     }
 
@@ -75,7 +75,7 @@ internal sealed class DelayedCalls
     public void RunDue()
     {
         int frame = _world.Time.FrameCount;
-        while (_queue.TryPeek(out var call, out var key) && _world.Time.HasReached(key.Item1))
+        while (_queue.TryPeek(out var call, out var key) && _world.Time.HasReached(key.Due))
         {
             _queue.Dequeue();
             if (call.Cancelled)
@@ -92,7 +92,7 @@ internal sealed class DelayedCalls
             {
                 call.Due += call.RepeatEvery;
                 call.ScheduledFrame = frame;
-                _queue.Enqueue(call, (call.Due, _sequence++));
+                _queue.Enqueue(call, new DueOrder(call.Due, _sequence++));
             }
             else
             {
@@ -103,7 +103,7 @@ internal sealed class DelayedCalls
             // A repeating call is queued again (even when its run cancelled it): it is recycled when it comes up cancelled.
             if (call.RepeatEvery <= 0f) Recycle(call);
         }
-        foreach (var held in _heldBack) _queue.Enqueue(held, (held.Due, _sequence++));
+        foreach (var held in _heldBack) _queue.Enqueue(held, new DueOrder(held.Due, _sequence++));
         _heldBack.Clear();
         DropCancelled();
     }
@@ -133,6 +133,16 @@ internal sealed class DelayedCalls
         var live = _queue.UnorderedItems.Where(item => !item.Element.Cancelled).ToArray();
         _queue.Clear();
         _queue.EnqueueRange(live);
+    }
+
+    /// <summary>
+    /// A call's place in the queue: by due time, then in the order the calls were scheduled. Compared directly: a
+    /// shooter asking for a shot every frame keeps thousands of calls queued, and a tuple's comparer is slower.
+    /// </summary>
+    private readonly record struct DueOrder(double Due, long Sequence) : IComparable<DueOrder>
+    {
+        public int CompareTo(DueOrder other) =>
+            Due < other.Due ? -1 : Due > other.Due ? 1 : Sequence.CompareTo(other.Sequence);
     }
 
     private static Action<Component> Resolve(Type type, string methodName) =>
