@@ -112,6 +112,27 @@ public class ShooterTests
     }
 
     [Fact]
+    public void While_the_game_stands_still_a_watcher_in_range_asks_for_no_more_shots_and_fires_as_before_when_it_runs_again()
+    {
+        var (stage, watch, gun) = Open<enemywatch>();
+        Place(stage, 0, watch.Transform.Position + new Vector3(20f, 0f, 0f));
+        stage.Run(0.1f);
+        int asked = stage.World.PendingDelayedCalls;
+        stage.World.Time.TimeScale = 0f;
+        stage.Host.StepFrames(300, 0.02f);
+        // Three hundred frames at one moment of game time: that moment's request was made before the pause.
+        Assert.InRange(stage.World.PendingDelayedCalls, asked - 5, asked + 5);
+        Assert.Equal(0, gun.ShotsFired);
+        Assert.True(watch.GetComponent<PathMover>()!.IsPaused);
+
+        stage.World.Time.TimeScale = 1f;
+        stage.Run(1.2f);
+        Assert.Equal(1, gun.ShotsFired);
+        stage.Run(2f);
+        Assert.InRange(gun.ShotsFired, 4, 6);
+    }
+
+    [Fact]
     public void A_form_that_is_off_is_passed_over_for_the_next_slot_that_is_on()
     {
         var (stage, watch, _) = Open<enemywatch>();

@@ -8,7 +8,8 @@ namespace Raptorion.Game.WorldObjects;
 /// <summary>
 /// What the three shooters share: the hero's forms to watch (the level manager's own array, so a change of form
 /// is seen), the first of the watched slots that is on and in range, and the shot asked for a second after each
-/// frame that found one. The launcher's fire interval decides how many of those requests really shoot.
+/// frame that found one (one for each moment of game time). The launcher's fire interval decides how many of those
+/// requests really shoot.
 /// </summary>
 public abstract class HeroWatch : Component
 {
@@ -46,7 +47,18 @@ public abstract class HeroWatch : Component
         return null;
     }
 
-    protected void ShootSoon() => Invoke(nameof(Weapon), ShotDelay);
+    // The game time of the last request. While the game stands still (paused, or an outcome panel up) every frame
+    // happens at one moment: the requests of those frames would all come due together, where the launcher makes one
+    // shot of them, and would pile up in the queue for as long as the pause lasts. One a moment is asked instead.
+    private double _askedAt = double.NaN;
+
+    protected void ShootSoon()
+    {
+        double now = Time.TimeAsDouble;
+        if (now == _askedAt) return;
+        _askedAt = now;
+        Invoke(nameof(Weapon), ShotDelay);
+    }
 
     /// <summary>One shot of this shooter's current weapon.</summary>
     public void Weapon() => _weapons?.LaunchWeapon();
