@@ -91,20 +91,36 @@ internal static class SoldierModel
         new ClipTrack(Hips, t => new PartPose(LocalPosition: HipRest + Vector3.UnitY * (0.04f * MathF.Abs(Wave(t))))),
     ]);
 
-    // The rifle at the shoulder, kicking back on each of the clip's two beats.
-    private static AnimationClip Shoot() => new(PatrolWatch.ShootState, 0.5f, loop: true,
-    [
-        Turn(ArmLeft, _ => new Vector3(-85f, 0f, 20f)),
-        Turn(ArmRight, _ => new Vector3(-70f, 0f, -10f)),
-        Turn(Torso, t => new Vector3(-4f * Kick(t), 0f, 0f)),
-        new ClipTrack(Rifle, t => new PartPose(LocalPosition: new Vector3(0.12f, 0.5f - 0.02f * Kick(t), 0.3f - 0.06f * Kick(t)),
-            LocalRotation: Rotations.FromEuler(-6f * Kick(t), 0f, 0f))),
-        Turn(LegLeft, _ => new Vector3(-12f, 0f, 0f)),
-        Turn(LegRight, _ => new Vector3(10f, 0f, 0f)),
-    ]);
+    // The rifle at the shoulder, kicking back on each of the clip's two beats. A firing squad stands in this pose
+    // for long: what it holds still is worked out once, not every frame for every soldier.
+    private static AnimationClip Shoot()
+    {
+        var torsoSteady = TorsoKick(0f);
+        var rifleSteady = RifleKick(0f);
+        return new(PatrolWatch.ShootState, 0.5f, loop: true,
+        [
+            Hold(ArmLeft, new Vector3(-85f, 0f, 20f)),
+            Hold(ArmRight, new Vector3(-70f, 0f, -10f)),
+            new ClipTrack(Torso, t => Kick(t) is > 0f and var kick ? TorsoKick(kick) : torsoSteady),
+            new ClipTrack(Rifle, t => Kick(t) is > 0f and var kick ? RifleKick(kick) : rifleSteady),
+            Hold(LegLeft, new Vector3(-12f, 0f, 0f)),
+            Hold(LegRight, new Vector3(10f, 0f, 0f)),
+        ]);
+    }
+
+    private static PartPose TorsoKick(float kick) => new(LocalRotation: Rotations.FromEuler(-4f * kick, 0f, 0f));
+
+    private static PartPose RifleKick(float kick) => new(LocalPosition: new Vector3(0.12f, 0.5f - 0.02f * kick, 0.3f - 0.06f * kick),
+        LocalRotation: Rotations.FromEuler(-6f * kick, 0f, 0f));
 
     private static ClipTrack Turn(string part, Func<float, Vector3> euler) =>
         new(part, t => new PartPose(LocalRotation: Rotations.FromEuler(euler(t))));
+
+    private static ClipTrack Hold(string part, Vector3 euler)
+    {
+        var pose = new PartPose(LocalRotation: Rotations.FromEuler(euler));
+        return new ClipTrack(part, _ => pose);
+    }
 
     private static float Wave(float t) => MathF.Sin(t * MathF.Tau);
 
