@@ -83,6 +83,7 @@ internal static class MissionPanel
             pulse.Enabled = false;
             select.levels[k] = button.GameObject;
         }
+        Label(grid.Transform, "keys hint", "Arrow keys pick a mission", Bottom, new Vector2(0f, 98f), new Vector2(400f, 24f), 18, TextAnchor.MiddleCenter);
         var video = Button(grid.Transform, "VideoBtn", "AD", Centre, Vector2.Zero, new Vector2(76f, 44f), select.watchad_levels, Key.W, ButtonTone.Good);
         select.VideoBtn = video.GetComponent<RectTransform>();
         video.GameObject.SetActive(false);
