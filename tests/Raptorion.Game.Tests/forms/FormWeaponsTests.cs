@@ -92,6 +92,10 @@ public class FormWeaponsTests
         { HeroForm.Tank, "machine gun", "G" },
         { HeroForm.MonsterTruck, "miniguns", "F" },
         { HeroForm.MonsterTruck, "rockets", "G" },
+        { HeroForm.Robot, "fire", "F" },
+        { HeroForm.Robot, "switch", "R" },
+        { HeroForm.Robot, "aim", "Q" },
+        { HeroForm.Robot, "throw", "E" },
         { HeroForm.Robot, "vehiclechange0", "X" },
     };
 
@@ -107,7 +111,7 @@ public class FormWeaponsTests
     }
 
     [Fact]
-    public void A_rebound_fire_key_is_on_the_caps_and_fires()
+    public void A_rebound_fire_key_is_on_every_forms_caps_and_fires()
     {
         var run = GameplayRun.Open(QuietMission, walk: false);
         var bindings = InputSystem.For(run.World).Bindings.Clone();
@@ -117,6 +121,8 @@ public class FormWeaponsTests
         run.Host.Load(GameScenes.Gameplay);
         Assert.True(run.Host.RunUntil(() => run.Started, 20f));
         run.Pilot.Enabled = false;
+        var robotFire = run.Level.controls[(int)HeroForm.Robot]!.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.GameObject.Name == "fire");
+        Assert.Equal("K", Cap(robotFire.GameObject));
         var way = levelmanager.Transformations.First(t => t.From == HeroForm.Robot && t.To == HeroForm.Dino);
         run.Level.Begin(way);
         run.Host.RunFor(way.Delay + 0.2f);

@@ -59,6 +59,15 @@ public static class KeyNames
         return string.Join(" / ", controls.Take(count).Select(Caption));
     }
 
+    /// <summary>The first key bound to a named input button now, for its button's cap; none when only a mouse or a pad drives it.</summary>
+    public static Key FirstKey(InputBindings bindings, string button)
+    {
+        if (!bindings.Buttons.TryGetValue(button, out var controls)) return Key.None;
+        foreach (var control in controls)
+            if (control.Device == InputDevice.Keyboard) return (Key)control.Code;
+        return Key.None;
+    }
+
     /// <summary>The keys that push an axis one way and the other, e.g. "W / S", or "A / D" with the negative first.</summary>
     public static string BoundAxis(InputBindings bindings, string axis, bool negativeFirst = false)
     {

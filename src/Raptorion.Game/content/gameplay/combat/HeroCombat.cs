@@ -5,6 +5,7 @@ using Raptorion.Engine.Input;
 using Raptorion.Engine.Interface;
 using Raptorion.Engine.Rendering;
 using Raptorion.Game.Combat;
+using Raptorion.Game.Content.Ui;
 using Raptorion.Kits;
 using static Raptorion.Game.Content.Ui.UiKit;
 
@@ -44,8 +45,8 @@ public static class HeroCombat
         var set = robot.AddComponent<weapons>();
         set.firebuttons =
         [
-            HoldButton(guns.Transform, "fire", "FIRE", new Vector2(140f, 0f), HeroTrigger.FireButton, Key.F),
-            TapButton(guns.Transform, "switch", "SWITCH", new Vector2(270f, 0f), HeroTrigger.SwitchButton, Key.R),
+            HoldButton(guns.Transform, "fire", "FIRE", new Vector2(140f, 0f), HeroTrigger.FireButton, KeyNames.FirstKey(InputSystem.For(robot.World).Bindings, HeroTrigger.FireButton)),
+            TapButton(guns.Transform, "switch", "SWITCH", new Vector2(270f, 0f), HeroTrigger.SwitchButton, KeyNames.FirstKey(InputSystem.For(robot.World).Bindings, HeroTrigger.SwitchButton)),
         ];
         robot.AddComponent<HeroTrigger>();
         RobotAxe.Arm(robot, rig, controls, guns, hud);

@@ -6,6 +6,7 @@ using Raptorion.Engine.Physics;
 using Raptorion.Engine.Physics.Controllers;
 using Raptorion.Engine.Rendering;
 using Raptorion.Game.Combat;
+using Raptorion.Game.Content.Ui;
 using Raptorion.Kits;
 using static Raptorion.Game.Content.Ui.UiKit;
 
@@ -55,8 +56,8 @@ public static class RobotAxe
             view.LookSensitivity = ThrowController.LookRate;
         }
 
-        var aim = Tap(controls.Transform, "aim", "AIM", new Vector2(-404f, 75f), AxeButtons.AimButton, Key.Q);
-        Tap(controls.Transform, "throw", "THROW", new Vector2(-274f, 75f), AxeButtons.ThrowButton, Key.E);
+        var aim = Tap(controls.Transform, "aim", "AIM", new Vector2(-404f, 75f), AxeButtons.AimButton, KeyNames.FirstKey(InputSystem.For(robot.World).Bindings, AxeButtons.AimButton));
+        Tap(controls.Transform, "throw", "THROW", new Vector2(-274f, 75f), AxeButtons.ThrowButton, KeyNames.FirstKey(InputSystem.For(robot.World).Bindings, AxeButtons.ThrowButton));
         controller.aimbtn = aim;
     }
 

@@ -88,14 +88,8 @@ public static class FormArms
         return button.GameObject;
     }
 
-    /// <summary>The first key bound to an input button now, for its key cap; none when only a mouse or a pad drives it.</summary>
-    public static Key BoundKey(World world, string input)
-    {
-        if (!InputSystem.For(world).Bindings.Buttons.TryGetValue(input, out var controls)) return Key.None;
-        foreach (var control in controls)
-            if (control.Device == InputDevice.Keyboard) return (Key)control.Code;
-        return Key.None;
-    }
+    /// <summary>The first key bound to an input button now, for its key cap.</summary>
+    public static Key BoundKey(World world, string input) => KeyNames.FirstKey(InputSystem.For(world).Bindings, input);
 
     private static bool AllShown(GameObject?[] buttons)
     {
