@@ -28,27 +28,42 @@ public sealed class MorphPlayer : Component
     public float viewFrom = 6f;
     public float viewTo = 6f;
 
+    /// <summary>Near the end the glow under the hero hands over to the scorch it leaves on the street.</summary>
+    public newanim1? handover;
+
+    /// <summary>How far through the morph the hand-over comes.</summary>
+    public const float HandOverAt = 0.9f;
+
     private Part[][] _lookParts = [];
     private Part[][] _shellParts = [];
     private float _time;
     private int _character;
     private bool _burst;
+    private bool _handedOver;
     // The direction is read once, on the first frame: the animator moves on to other states meanwhile.
     private bool? _backwards;
 
     private readonly record struct Part(Transform Transform, Vector3 Scale, Quaternion Rotation, Vector3 Position, float Stagger);
 
+    /// <summary>How far through the morph it is, from 0 when shown to 1 at its end.</summary>
+    public float Progress => duration > 0f ? Math.Clamp(_time / duration, 0f, 1f) : 1f;
+
     protected override void Awake()
     {
-        _lookParts = [.. looks.Select(PartsOf)];
-        _shellParts = [.. shells.Select(PartsOf)];
+        // The orders the pieces go in are the transformation object's own lists: the old form's, then the new form's.
+        var orders = GetComponent<transformation1>();
+        _lookParts = [.. looks.Select(l => PartsOf(l, orders?.i))];
+        _shellParts = [.. shells.Select(s => PartsOf(s, orders?.j))];
     }
 
     protected override void OnEnable()
     {
         _time = 0f;
         _burst = false;
+        _handedOver = false;
         _backwards = null;
+        // The last showing's glow went two seconds after its hand-over.
+        handover?.GameObject.SetActive(true);
         _character = Math.Max(0, Array.FindIndex(looks, l => l is { ActiveSelf: true }));
         for (int c = 0; c < shells.Length; c++) shells[c]?.SetActive(c == _character);
         Pose(0f);
@@ -70,6 +85,11 @@ public sealed class MorphPlayer : Component
         {
             _burst = true;
             sparks?.Play();
+        }
+        if (!_handedOver && p >= HandOverAt)
+        {
+            _handedOver = true;
+            handover?.newtrans();
         }
     }
 
@@ -140,14 +160,24 @@ public sealed class MorphPlayer : Component
         }
     }
 
-    // The model's root first (it spins), then its pieces, the parts with nothing under them, each a little later
-    // than the last: folding the joints too would shrink everything under them at once.
-    private static Part[] PartsOf(GameObject? model)
+    /// <summary>
+    /// The pieces a morph folds or unfolds: the parts of <paramref name="model"/> with nothing under them (folding
+    /// the joints too would shrink everything under them at once), in hierarchy order.
+    /// </summary>
+    public static Transform[] Pieces(GameObject model) =>
+        [.. model.Transform.SelfAndDescendants().Where(t => t != model.Transform && t.ChildCount == 0)];
+
+    // The model's root first (it spins), then its pieces, each a little later than the last: in the given order
+    // of piece indices, or in hierarchy order without one (or with one that does not fit the model).
+    private static Part[] PartsOf(GameObject? model, int[]? order)
     {
         if (model is null) return [];
         var root = model.Transform;
-        var pieces = root.SelfAndDescendants().Where(t => t != root && t.ChildCount == 0).ToArray();
+        var pieces = Pieces(model);
+        var turn = new int[pieces.Length];
+        bool fits = order is not null && order.Length == pieces.Length && order.All(p => p >= 0 && p < pieces.Length) && order.Distinct().Count() == order.Length;
+        for (int n = 0; n < turn.Length; n++) turn[fits ? order![n] : n] = n;
         return [new Part(root, root.LocalScale, root.LocalRotation, root.LocalPosition, 0f),
-            .. pieces.Select((t, i) => new Part(t, t.LocalScale, t.LocalRotation, t.LocalPosition, 0.55f * i / pieces.Length))];
+            .. pieces.Select((t, i) => new Part(t, t.LocalScale, t.LocalRotation, t.LocalPosition, 0.55f * turn[i] / pieces.Length))];
     }
 }

@@ -62,6 +62,9 @@ public static class TransformationObjects
             looks[c] = look;
         }
         if (entry >= 4) root.AddComponent<dummyz>().dummyrobo = looks;
+        var orders = root.AddComponent<transformation1>();
+        orders.i = FoldOrder(looks[0]!, outsideIn: true);
+        orders.j = FoldOrder(shells[0]!, outsideIn: false);
 
         var player = root.AddComponent<MorphPlayer>();
         player.duration = Seconds(entry);
@@ -72,10 +75,70 @@ public static class TransformationObjects
         player.view = View(root);
         player.viewFrom = ViewDistance(from);
         player.viewTo = ViewDistance(to);
+        player.handover = HeatRing(world, root);
         var sound = root.AddComponent<AudioSource>();
         sound.Clip = MorphSound(player.duration);
         sound.Volume = 0.7f;
         return root;
+    }
+
+    /// <summary>
+    /// The order a model's pieces go in, by how far each lies from the model's middle: the old form folds from its
+    /// tips in (hands, feet and tail first), the new one grows from its core out.
+    /// </summary>
+    private static int[] FoldOrder(GameObject model, bool outsideIn)
+    {
+        var pieces = MorphPlayer.Pieces(model);
+        if (pieces.Length == 0) return [];
+        var middle = pieces.Aggregate(Vector3.Zero, (sum, t) => sum + t.Position) / pieces.Length;
+        var order = Enumerable.Range(0, pieces.Length).OrderBy(i => Vector3.DistanceSquared(pieces[i].Position, middle)).ToArray();
+        if (outsideIn) Array.Reverse(order);
+        return order;
+    }
+
+    /// <summary>
+    /// A ring of heat on the street round the hero, kept level with the world whatever the form's tilt; near the
+    /// morph's end it hands over to the scorch it leaves behind, which stays where the hero changed.
+    /// </summary>
+    private static newanim1 HeatRing(World world, GameObject root)
+    {
+        var kit = new ModelKit(world, "heat ring", "morph heat ring");
+        kit.Part("embers", kit.Root.Transform, Vector3.Zero, s =>
+        {
+            const int embers = 24;
+            for (int i = 0; i < embers; i++)
+            {
+                float a = i * 2f * MathF.PI / embers;
+                s.Glow(Primitives.Cube, new Vector3(MathF.Sin(a) * 2.3f, 0f, MathF.Cos(a) * 2.3f), new Vector3(0.5f, 0.04f, 0.14f),
+                    HeatColour, new Vector3(0f, a * 180f / MathF.PI, 0f));
+            }
+        });
+        var ring = kit.Root;
+        ring.Transform.SetParent(root.Transform, worldPositionStays: false);
+        ring.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
+        var handover = ring.AddComponent<newanim1>();
+        handover.newobj = Scorch(world);
+        return handover;
+    }
+
+    private static readonly Color HeatColour = Color.Hex("#FF9A3C");
+
+    // Soot on the street with a few embers still glowing in it; made hidden, outside the transformation object so it
+    // stays when the morph is over.
+    private static GameObject Scorch(World world)
+    {
+        var kit = new ModelKit(world, "scorch", "morph scorch");
+        kit.Part("soot", kit.Root.Transform, new Vector3(0f, 0.03f, 0f), s =>
+        {
+            s.Mesh(Primitives.Cylinder, Vector3.Zero, new Vector3(4.2f, 0.01f, 4.2f), Color.Hex("#2B2622"));
+            for (int i = 0; i < 7; i++)
+            {
+                float a = i * 2.4f, r = 0.6f + 0.2f * i;
+                s.Glow(Primitives.Cube, new Vector3(MathF.Sin(a) * r, 0.02f, MathF.Cos(a) * r), new Vector3(0.14f, 0.03f, 0.14f), HeatColour);
+            }
+        });
+        kit.Root.SetActive(false);
+        return kit.Root;
     }
 
     // Far enough for the whole form in the picture.

@@ -48,6 +48,8 @@ public static class FormBarBuilder
             forms.entries[(int)choice] = button.GameObject.GetComponent<RectTransform>();
         }
 
+        Meter(overlay, level);
+
         var animator = bar.GameObject.AddComponent<Animator>();
         var states = new AnimatorController("transformation bar");
         states.AddLayer("Base")
@@ -55,6 +57,39 @@ public static class FormBarBuilder
             .AddState(levelmanager.BarOff);
         animator.Controller = states;
         return animator;
+    }
+
+    /// <summary>
+    /// Where the control panel stands, a meter while a morph plays: a slider mirrored (<see cref="newmove"/>) into two
+    /// bars that grow from the middle out to both ends as the new form takes shape.
+    /// </summary>
+    private static void Meter(Transform overlay, levelmanager level)
+    {
+        var meter = Panel(overlay, "morphmeter", Bottom, new Vector2(0f, 16f), new Vector2(440f, 50f));
+        Label(meter.Transform, "caption", "TRANSFORMING", Top, new Vector2(0f, -2f), new Vector2(420f, 24f), 16, TextAnchor.MiddleCenter, UiTheme.Title);
+        var slider = meter.GameObject.AddComponent<Slider>();
+        slider.Interactable = false;
+        var mirror = meter.GameObject.AddComponent<newmove>();
+        mirror.new1 = HalfBar(meter.Transform, "left", -1);
+        mirror.new2 = HalfBar(meter.Transform, "right", 1);
+        meter.GameObject.SetActive(false);
+
+        var watch = overlay.GameObject.AddComponent<MorphMeter>();
+        watch.level = level;
+        watch.meter = meter.GameObject;
+        watch.slider = slider;
+    }
+
+    // Half of the meter's bar, filling outward from the middle.
+    private static Image HalfBar(Transform meter, string name, int side)
+    {
+        Image(meter, name + " track", Bottom, new Vector2(side * 101f, 10f), new Vector2(200f, 10f), UiTheme.Track).RaycastTarget = false;
+        var bar = Image(meter, name, Bottom, new Vector2(side * 101f, 10f), new Vector2(200f, 10f), UiTheme.Accent);
+        bar.RaycastTarget = false;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillOrigin = side < 0 ? 1 : 0;
+        bar.FillAmount = 0f;
+        return bar;
     }
 
     // The tray grows up out of the button; the bar hides it when shut.
