@@ -37,12 +37,12 @@ public static class GroundVehicles
         {
             int slot = (int)form;
             var vehicle = level.players[slot]!;
-            var spec = VehicleSpecs.For(form);
+            var tuning = VehicleTunings.For(form);
             var looks = vehicle.Transform.Children.Select(c => c.GameObject).ToArray();
-            var car = MakeDrivable(vehicle, spec);
+            var car = MakeDrivable(vehicle, tuning);
             foreach (var look in looks) FollowWheels(look, car);
             HeroSlots.AddCollector(vehicle, hud);
-            var boost = AddBoost(vehicle, spec);
+            var boost = AddBoost(vehicle, tuning);
             var recovery = vehicle.AddComponent<VehicleRecovery>();
             vehicle.AddComponent<VehicleSeat>();
             DrivingControls.Build(level.controls[slot]!, boost, recovery);
@@ -52,51 +52,51 @@ public static class GroundVehicles
     }
 
     /// <summary>Body, wheels and controller on <paramref name="vehicle"/>, whose origin stays on the ground under it.</summary>
-    internal static CarController MakeDrivable(GameObject vehicle, VehicleSpec spec)
+    internal static CarController MakeDrivable(GameObject vehicle, VehicleTuning tuning)
     {
         var body = vehicle.AddComponent<Rigidbody>();
-        body.Mass = spec.Mass;
+        body.Mass = tuning.Mass;
         body.AngularDrag = 0.3f;
 
         // The body's box sits on the form itself, whose tag traffic and pickups know the hero by; a smaller box
         // inside it carries the tag destination zones look for.
         var hull = vehicle.AddComponent<BoxCollider>();
-        hull.Center = spec.BodyCentre;
-        hull.Size = spec.BodySize;
+        hull.Center = tuning.BodyCentre;
+        hull.Size = tuning.BodySize;
         var core = new GameObject(BodyName, vehicle) { Tag = BodyTag };
-        core.Transform.LocalPosition = spec.BodyCentre;
-        core.AddComponent<BoxCollider>().Size = spec.BodySize * 0.5f;
+        core.Transform.LocalPosition = tuning.BodyCentre;
+        core.AddComponent<BoxCollider>().Size = tuning.BodySize * 0.5f;
 
         var centre = new GameObject(CentreOfMassName, vehicle);
-        centre.Transform.LocalPosition = spec.BodyCentre;
+        centre.Transform.LocalPosition = tuning.BodyCentre;
 
         var group = new GameObject(CarController.WheelGroupName, vehicle);
         var wheels = new WheelCollider[4];
         for (int i = 0; i < wheels.Length; i++)
         {
             var mount = new GameObject(WheelNames[i], group);
-            mount.Transform.LocalPosition = spec.Mount(i);
+            mount.Transform.LocalPosition = tuning.Mount(i);
             var wheel = mount.AddComponent<WheelCollider>();
-            wheel.Radius = spec.WheelRadius;
-            wheel.SuspensionDistance = spec.Suspension;
-            wheel.Spring = spec.Spring;
-            wheel.Damper = spec.Damper;
+            wheel.Radius = tuning.WheelRadius;
+            wheel.SuspensionDistance = tuning.Suspension;
+            wheel.Spring = tuning.Spring;
+            wheel.Damper = tuning.Damper;
             wheels[i] = wheel;
         }
 
         var car = vehicle.AddComponent<CarController>();
         car.Wheels = wheels;
         car.CenterOfMass = centre.Transform;
-        spec.Tune(car);
+        tuning.Tune(car);
         vehicle.AddComponent<CarUserControl>();
         return car;
     }
 
     /// <summary>Boost and brake, with the nitro flame (off until boosting) at the tail and the boost sound.</summary>
-    private static aircontrol AddBoost(GameObject vehicle, VehicleSpec spec)
+    private static aircontrol AddBoost(GameObject vehicle, VehicleTuning tuning)
     {
         var flame = new GameObject("nitro", vehicle) { Tag = aircontrol.NitroTag };
-        flame.Transform.LocalPosition = new Vector3(0f, spec.BodyCentre.Y - spec.BodySize.Y * 0.25f, -spec.BodySize.Z / 2f - 0.15f);
+        flame.Transform.LocalPosition = new Vector3(0f, tuning.BodyCentre.Y - tuning.BodySize.Y * 0.25f, -tuning.BodySize.Z / 2f - 0.15f);
         var fire = flame.AddComponent<ParticleSystem>();
         fire.EmitDirection = -Vector3.UnitZ;
         fire.ConeAngle = 10f;

@@ -7,7 +7,7 @@ namespace Raptorion.Game.Content.Gameplay.Driving;
 /// How one ground form is built to drive: its weight, the box its body fills, its wheels and springs (front right,
 /// front left, rear right, rear left, at their centres on the model standing on y = 0) and its engine's tuning.
 /// </summary>
-internal sealed record VehicleSpec(
+internal sealed record VehicleTuning(
     HeroForm Form,
     float Mass,
     Vector3 BodyCentre,
@@ -26,9 +26,9 @@ internal sealed record VehicleSpec(
     public Vector3 Mount(int wheel) => WheelCentres[wheel] + Vector3.UnitY * (Suspension - Sag);
 }
 
-internal static class VehicleSpecs
+internal static class VehicleTunings
 {
-    public static VehicleSpec For(HeroForm form) => form switch
+    public static VehicleTuning For(HeroForm form) => form switch
     {
         HeroForm.Car => Car,
         HeroForm.MonsterTruck => MonsterTruck,
@@ -37,14 +37,14 @@ internal static class VehicleSpecs
     };
 
     /// <summary>The sports car: light, quick, rear-wheel drive, sharp steering.</summary>
-    private static readonly VehicleSpec Car = new(HeroForm.Car, 1200f,
+    private static readonly VehicleTuning Car = new(HeroForm.Car, 1200f,
         BodyCentre: new Vector3(0f, 0.68f, 0f), BodySize: new Vector3(1.9f, 0.5f, 4.3f),
         WheelRadius: CarModel.WheelDiameter / 2f, Suspension: 0.25f, Spring: 36000f, Damper: 4200f,
         Corners(0.86f, 1.38f, CarModel.WheelDiameter / 2f),
         car => car.Drive = DriveWheels.Rear);
 
     /// <summary>The monster truck: heavy, high on big soft-sprung wheels, four-wheel drive, loose in corners.</summary>
-    private static readonly VehicleSpec MonsterTruck = new(HeroForm.MonsterTruck, 2600f,
+    private static readonly VehicleTuning MonsterTruck = new(HeroForm.MonsterTruck, 2600f,
         BodyCentre: new Vector3(0f, 1.85f, 0f), BodySize: new Vector3(2.4f, 0.9f, 4.4f),
         WheelRadius: 0.85f, Suspension: 0.55f, Spring: 40000f, Damper: 4800f,
         Corners(1.3f, 1.45f, 0.85f),
@@ -67,7 +67,7 @@ internal static class VehicleSpecs
         });
 
     /// <summary>The tank: slow and heavy on two tracks (a wheel at each end of each), turning on the spot.</summary>
-    private static readonly VehicleSpec Tank = new(HeroForm.Tank, 5000f,
+    private static readonly VehicleTuning Tank = new(HeroForm.Tank, 5000f,
         BodyCentre: new Vector3(0f, 0.95f, 0f), BodySize: new Vector3(3.3f, 1.0f, 5.6f),
         WheelRadius: 0.45f, Suspension: 0.2f, Spring: 95000f, Damper: 12000f,
         Corners(1.35f, 2.2f, 0.45f),
