@@ -15,9 +15,9 @@ namespace Raptorion.Game.Content.Gameplay.Driving;
 /// <summary>
 /// Makes the car, the monster truck and the tank drive: each form object gets a rigid body on four wheel
 /// colliders under "Wheel Colliders", the car physics controller with a player's hands on it, a body collider the
-/// destination zones recognise, boost and brake with a nitro flame and a boost sound, a reset onto the nearest
-/// street, a pickup collector, wheels that follow their colliders, the buttons of its control panel and a chase
-/// camera on its camera rig. All of it sits on the form's own objects, so it rests while the form's slot is switched off.
+/// destination zones recognise, boost and brake with a nitro flame and a boost sound, brake and reversing lamps, a
+/// reset onto the nearest street, a pickup collector, wheels that follow their colliders, the buttons of its control
+/// panel and a chase camera on its camera rig. All of it sits on the form's own objects, so it rests while the form's slot is switched off.
 /// </summary>
 public static class GroundVehicles
 {
@@ -45,6 +45,7 @@ public static class GroundVehicles
             var boost = AddBoost(vehicle, tuning);
             var recovery = vehicle.AddComponent<VehicleRecovery>();
             vehicle.AddComponent<VehicleSeat>();
+            VehicleLamps.Build(vehicle, form, car, boost);
             DrivingControls.Build(level.controls[slot]!, boost, recovery);
             var chase = level.cameras[slot]!.AddComponent<CarCamera>();
             chase.Target = vehicle.Transform;
