@@ -51,13 +51,16 @@ public sealed class OfferLayoutTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    /// <summary>The pause screen's medium rectangle covers nothing the paused player can press or read, whatever the form.</summary>
+    /// <summary>
+    /// The banner of the play screen and the pause screen's medium rectangle cover nothing the player can press or read,
+    /// whatever the form.
+    /// </summary>
     [Theory]
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(6)]
-    public void The_pause_screens_medium_rectangle_covers_no_control_or_text(int mission)
+    public void The_play_screens_banner_and_the_pause_screens_medium_rectangle_cover_no_control_or_text(int mission)
     {
         MissionStage.ResetStatics();
         Ads_Manager.instance = null;
@@ -79,14 +82,22 @@ public sealed class OfferLayoutTests
         }
         Press(Key.Enter);
         host.RunFor(3f);
-        Press(Key.Escape);
         var network = host.World.FindObjectOfType<HouseAdNetwork>()!;
-        Assert.True(network.IsShown(host.Get<Ads_Manager>().mrecUnitId));
+        var ads = host.Get<Ads_Manager>();
+        Assert.True(network.IsShown(ads.bannerUnitId));
+        var faults = AdFaults(host.World, "in play");
+        Press(Key.Escape);
+        Assert.True(network.IsShown(ads.mrecUnitId));
+        faults.AddRange(AdFaults(host.World, "paused"));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 
+    private static List<string> AdFaults(World world, string moment)
+    {
         var faults = new List<string>();
         foreach (var (screen, uiScale) in FrontEndLayoutTests.Screens)
-            faults.AddRange(ScreenLayout.Of(host.World, screen, uiScale).Faults().Where(f => f.StartsWith("the ad", StringComparison.Ordinal))
-                .Select(f => $"{screen.X}x{screen.Y} at {uiScale}: {f}"));
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+            faults.AddRange(ScreenLayout.Of(world, screen, uiScale).Faults().Where(f => f.StartsWith("the ad", StringComparison.Ordinal))
+                .Select(f => $"{moment}, {screen.X}x{screen.Y} at {uiScale}: {f}"));
+        return faults;
     }
 }
