@@ -121,6 +121,18 @@ public sealed class SmallPanelTests
     }
 
     [Fact]
+    public void The_coin_shops_ad_offer_waits_without_saying_a_mission_is_loading()
+    {
+        var menu = new MenuHost().OpenMenu();
+        menu.Press(Key.C);
+        menu.Press(Key.One);
+        Assert.True(menu.Menu.loadingpanel!.ActiveSelf);
+        var shown = menu.Menu.loadingpanel.GetComponentsInChildren<Text>().Select(t => t.Value).ToList();
+        Assert.DoesNotContain(shown, t => t.Contains("MISSION", StringComparison.OrdinalIgnoreCase));
+        Assert.Contains(shown, t => t.StartsWith("LOADING", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_steady_frame_of_twenty_milliseconds_reads_twenty_ms_and_fifty_fps_once_shown_with_F3()
     {
         fpsDisplay? first = null;

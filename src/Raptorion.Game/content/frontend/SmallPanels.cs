@@ -25,7 +25,8 @@ internal static class SmallPanels
         menu.interManual = Message(overlays, "interManual", "PLEASE WAIT\u2026");
         menu.interManual.AddComponent<ShowInter>().t = 1f;
         menu.RewardPanel = RewardPanel(overlays);
-        menu.loadingpanel = Message(overlays, "loadingpanel", "LOADING MISSION\u2026");
+        // Shown while a mission loads and while the coin shop's ad offer waits: its words fit both.
+        menu.loadingpanel = Message(overlays, "loadingpanel", "LOADING\u2026");
     }
 
     /// <summary>A veiled full-screen layer with one line of text: the waiting panels.</summary>
