@@ -1,10 +1,10 @@
 namespace Raptorion.Engine.Tests;
 
 /// <summary>
-/// The tests that count the bytes a frame allocates on the test's thread. They run alone, after the others: with
-/// other test classes running in the same process, a frame that allocates nothing now and then counts a few
-/// kilobytes it did not allocate (at any frame and any point of it, a size fixed for the test), which failed these
-/// tests under a full parallel run and never with the tests run one at a time.
+/// The tests that count the bytes their work allocates on the test's thread. Such a count is now and then charged,
+/// once, with a few kilobytes the code did not allocate (a size fixed for the test, at any frame and any point of
+/// it): often while other test classes run in the same process, rarely on a busy machine alone. So these tests run
+/// alone, after the others, and count the least of a few rounds (<see cref="Engine.Hosting.AllocationCount"/>).
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class AllocationCounts

@@ -76,6 +76,25 @@ public sealed class HeadlessHost
         return bytes;
     }
 
+    /// <summary>
+    /// As <see cref="StepFramesCountingAllocations(int, float?)"/>, in up to <paramref name="rounds"/> rounds of
+    /// <paramref name="frames"/> frames (see <see cref="AllocationCount"/>): the round with the fewest allocating frames,
+    /// stopping at the first with none.
+    /// </summary>
+    public long[] StepFramesCountingAllocations(int frames, int rounds, float? delta = null)
+    {
+        long[]? best = null;
+        for (int i = 0; i < rounds; i++)
+        {
+            var bytes = StepFramesCountingAllocations(frames, delta);
+            if (best is null || Allocating(bytes) < Allocating(best)) best = bytes;
+            if (Allocating(best) == 0) break;
+        }
+        return best ?? [];
+    }
+
+    private static int Allocating(long[] bytes) => bytes.Count(b => b > 0);
+
     /// <summary>Steps frames until <paramref name="seconds"/> of unscaled time have passed.</summary>
     public void RunFor(float seconds, float? delta = null)
     {

@@ -4,6 +4,7 @@ using Raptorion.Engine.Hosting;
 
 namespace Raptorion.Engine.Tests.Audio;
 
+[Collection(AllocationCounts.Name)]
 public sealed class AudioPlaybackTests
 {
     private readonly HeadlessHost _host = new HeadlessHost { FrameDelta = 0.1f }.Load("audio", _ => { });
@@ -87,18 +88,14 @@ public sealed class AudioPlaybackTests
             source.PlayOneShot(AudioSynth.Hit);
             _host.Step();
         }
-        // The runtime may still be recompiling the frame's paths during the first round: the best of three counts.
-        long allocated = long.MaxValue;
-        for (int round = 0; round < 3 && allocated > 0; round++)
+        long allocated = AllocationCount.LeastOf(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 1000; i++)
             {
                 source.PlayOneShot(AudioSynth.Hit);
                 _host.Step();
             }
-            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        });
         Assert.Equal(0, allocated);
         Assert.True(source.IsPlaying);
     }

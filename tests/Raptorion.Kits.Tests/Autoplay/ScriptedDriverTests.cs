@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raptorion.Engine.Core;
+using Raptorion.Engine.Hosting;
 using Raptorion.Engine.Input;
 using Raptorion.Engine.Physics;
 using Raptorion.Kits.Tests.Vehicles;
@@ -94,7 +95,7 @@ public sealed class ScriptedDriverTests
     {
         var (test, driver, _) = Drive(new Vector3(0f, 0f, 900f), 0f);
         test.Host.RunFor(3f);
-        var bytes = test.Host.StepFramesCountingAllocations(300);
+        var bytes = test.Host.StepFramesCountingAllocations(300, rounds: AllocationCount.Rounds);
         Assert.True(test.Car.Speed > 40f && driver.Plan is not null, "the car is not being driven");
         Assert.All(bytes, b => Assert.Equal(0, b));
     }

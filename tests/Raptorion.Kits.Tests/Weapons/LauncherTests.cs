@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raptorion.Engine.Core;
+using Raptorion.Engine.Hosting;
 using Raptorion.Engine.Mathematics;
 using Raptorion.Kits;
 
@@ -158,19 +159,23 @@ public sealed class LauncherTests
         }
         int made = range.Pool.Made;
         // What the frames themselves cost with nothing in flight, to tell the shots' own share.
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) range.Host.Step();
-        long frames = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        long frames = AllocationCount.LeastOf(() =>
         {
-            Assert.True(range.Launcher.Shoot());
-            range.Host.Step();
-        }
-        long shooting = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 1000; i++) range.Host.Step();
+        });
+
+        int rounds = 0;
+        long shooting = AllocationCount.LeastOf(() =>
+        {
+            rounds++;
+            for (int i = 0; i < 1000; i++)
+            {
+                Assert.True(range.Launcher.Shoot());
+                range.Host.Step();
+            }
+        });
         Assert.Equal(made, range.Pool.Made);
-        Assert.Equal(1050, range.Launcher.ShotsFired);
+        Assert.Equal(50 + 1000 * rounds, range.Launcher.ShotsFired);
         Assert.True(shooting <= frames, $"1,000 frames took {frames} bytes alone and {shooting} bytes with a shot each");
     }
 }
