@@ -10,7 +10,8 @@ namespace Raptorion.Kits;
 /// A gun: fires its projectile template from its muzzle, at most once per fire interval and while it has
 /// ammunition, with a spread, a sound and a muzzle flash. Shots come from a pool, so firing allocates nothing
 /// once the pool is warm. While its active flag is set it may lock on to the nearest target with one of its
-/// target tags inside its aiming cone, and then aims its shots (and its homing shots) at it.
+/// target tags inside its aiming cone, and then aims its shots (and its homing shots) at it; a launcher that leads
+/// its targets aims a straight shot where a moving target will be when the shot gets there.
 /// </summary>
 public sealed class Launcher : Component
 {
@@ -51,6 +52,9 @@ public sealed class Launcher : Component
     /// <summary>Half-angle, in degrees, of the cone a target must be in to be locked on to.</summary>
     public float AimAngle = 20f;
 
+    /// <summary>Aim a straight shot at a locked target's meeting point with it, from the target's velocity and the shot's speed.</summary>
+    public bool LeadTargets;
+
     /// <summary>Shots to make ready when the launcher wakes, so the first burst allocates nothing.</summary>
     public int WarmShots = 12;
 
@@ -60,6 +64,7 @@ public sealed class Launcher : Component
     private double _nextShot = double.NegativeInfinity;
     private AudioSource? _voice;
     private bool _bound;
+    private LockOnTarget? _lockedOn;
 
     public Transform? LockedTarget { get; private set; }
     public int ShotsFired { get; private set; }
@@ -92,16 +97,18 @@ public sealed class Launcher : Component
 
         var muzzle = Muzzle ?? Transform;
         var owner = Owner ?? GameObject;
-        var lockOffset = Vector3.Zero;
-        LockedTarget = IsActive && AimAtTargets ? FindTarget(muzzle, owner, out lockOffset) : null;
-        var aim = LockedTarget is { } locked
-            ? Rotations.LookRotation(locked.Position + lockOffset - muzzle.Position)
-            : muzzle.Rotation;
+        _lockedOn = IsActive && AimAtTargets ? FindTarget(muzzle, owner) : null;
+        LockedTarget = _lockedOn?.Transform;
+        var lockOffset = _lockedOn?.AimOffset ?? Vector3.Zero;
         var pool = ObjectPool.For(World);
+        var aim = muzzle.Rotation;
         for (int i = 0; i < Math.Max(1, ProjectilesPerShot); i++)
         {
-            var shot = pool.Take(Projectile!, muzzle.Position, Scatter(aim));
-            shot.GetComponent<Projectile>()?.Launch(owner, TargetTag, LockedTarget, LockedTarget is null ? Vector3.Zero : lockOffset);
+            var shot = pool.Take(Projectile!, muzzle.Position, aim);
+            var flight = shot.GetComponent<Projectile>();
+            if (i == 0) aim = Aim(muzzle, flight);
+            shot.Transform.Rotation = Scatter(aim);
+            flight?.Launch(owner, TargetTag, LockedTarget, lockOffset);
             shot.SetActive(true);
         }
         if (GunSound is not null) _voice?.PlayOneShot(GunSound, GunVolume);
@@ -120,11 +127,46 @@ public sealed class Launcher : Component
         return aim * tilt;
     }
 
-    // The nearest target with one of the tags inside the aiming cone and in range.
-    private Transform? FindTarget(Transform muzzle, GameObject owner, out Vector3 offset)
+    // At the locked target, or where it meets a straight shot when the launcher leads; along the muzzle without one.
+    private Quaternion Aim(Transform muzzle, Projectile? shot)
     {
-        offset = Vector3.Zero;
-        Transform? best = null;
+        if (_lockedOn is not { } target) return muzzle.Rotation;
+        var point = target.AimPoint;
+        if (LeadTargets && shot is { Homing: false }) point = MeetingPoint(muzzle.Position, point, target.Velocity, shot.Speed);
+        return Rotations.LookRotation(point - muzzle.Position);
+    }
+
+    /// <summary>
+    /// Where a shot from <paramref name="from"/> at <paramref name="speed"/> meets a target now at <paramref name="at"/>
+    /// moving at <paramref name="velocity"/>: the earliest time t with |at + velocity t - from| = speed t. A target the
+    /// shot cannot catch is aimed at where it is.
+    /// </summary>
+    public static Vector3 MeetingPoint(Vector3 from, Vector3 at, Vector3 velocity, float speed)
+    {
+        Vector3 r = at - from;
+        float a = velocity.LengthSquared() - speed * speed;
+        float b = 2f * Vector3.Dot(r, velocity);
+        float c = r.LengthSquared();
+        float t;
+        if (MathF.Abs(a) < 1e-6f)
+        {
+            t = b < 0f ? -c / b : -1f;
+        }
+        else
+        {
+            float discriminant = b * b - 4f * a * c;
+            if (discriminant < 0f) return at;
+            float root = MathF.Sqrt(discriminant);
+            float t1 = (-b - root) / (2f * a), t2 = (-b + root) / (2f * a);
+            t = t1 > 0f && (t1 < t2 || t2 <= 0f) ? t1 : t2;
+        }
+        return t > 0f && float.IsFinite(t) ? at + velocity * t : at;
+    }
+
+    // The nearest target with one of the tags inside the aiming cone and in range.
+    private LockOnTarget? FindTarget(Transform muzzle, GameObject owner)
+    {
+        LockOnTarget? best = null;
         float bestDistance = AimRange;
         float cone = MathF.Cos(AimAngle * Rotations.Deg2Rad);
         Vector3 forward = muzzle.Forward;
@@ -138,8 +180,7 @@ public sealed class Launcher : Component
             if (distance < 1e-3f || distance > bestDistance) continue;
             if (Vector3.Dot(to / distance, forward) < cone) continue;
             bestDistance = distance;
-            best = target.Transform;
-            offset = target.AimOffset;
+            best = target;
         }
         return best;
     }

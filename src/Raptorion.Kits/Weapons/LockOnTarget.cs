@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raptorion.Engine.Core;
+using Raptorion.Engine.Physics;
 
 namespace Raptorion.Kits;
 
@@ -12,7 +13,12 @@ public sealed class LockOnTarget : Component
     /// <summary>The point to aim at, above the object's origin (its chest rather than its feet).</summary>
     public Vector3 AimOffset = new(0f, 1f, 0f);
 
+    private Rigidbody? _body;
+
     public Vector3 AimPoint => Transform.Position + AimOffset;
+
+    /// <summary>How fast it moves, from its rigid body; zero for one without.</summary>
+    public Vector3 Velocity => (_body ??= GetComponent<Rigidbody>()) is { } body ? body.Velocity : Vector3.Zero;
 
     protected override void OnEnable() => Listed.Of(World).Add(this);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Hosting;
 using Raptorion.Engine.Mathematics;
+using Raptorion.Engine.Physics;
 using Raptorion.Kits;
 
 namespace Raptorion.Kits.Tests.Weapons;
@@ -114,6 +115,78 @@ public sealed class LauncherTests
         range.Host.Step();
         range.Launcher.Shoot();
         Assert.Same(near.Transform, range.Launcher.LockedTarget);
+    }
+
+    /// <summary>How a target 40 units ahead moves, and whether a shot at 50 units a second strikes it with a lead and without.</summary>
+    public static TheoryData<Vector3, bool, bool> MovingTargets() => new()
+    {
+        // velocity, struck when leading, struck when aimed at where it is
+        { new Vector3(15f, 0f, 0f), true, false },
+        { new Vector3(-12f, 6f, 8f), true, false },
+        { new Vector3(0f, 0f, -20f), true, true },
+        { Vector3.Zero, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(MovingTargets))]
+    public void A_leading_launcher_strikes_a_moving_target_where_it_will_be(Vector3 velocity, bool struckLeading, bool struckAimedAtIt)
+    {
+        Assert.Equal(struckLeading, ShootAtMovingTarget(velocity, lead: true));
+        Assert.Equal(struckAimedAtIt, ShootAtMovingTarget(velocity, lead: false));
+    }
+
+    private static bool ShootAtMovingTarget(Vector3 velocity, bool lead)
+    {
+        StrikeRecorder.Strikes.Clear();
+        var range = Range.Open(Range.Shot<StrikeRecorder>(speed: 50f), l =>
+        {
+            l.TargetTag = ["Enemy"];
+            l.AimAtTargets = true;
+            l.IsActive = true;
+            l.LeadTargets = lead;
+        });
+        var target = new GameObject(range.World, "target") { Tag = "Enemy" };
+        target.Transform.Position = new Vector3(0f, 1f, 40f);
+        target.AddComponent<LockOnTarget>().AimOffset = Vector3.Zero;
+        var body = target.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Drag = 0f;
+        target.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 2f);
+        range.Host.Step();
+        body.Velocity = velocity;
+        range.Host.Step();
+        Assert.True(range.Launcher.Shoot());
+        range.Run(2f);
+        return StrikeRecorder.Strikes.Any(s => s.Struck == "target");
+    }
+
+    public static TheoryData<Vector3, Vector3, float> Meetings() => new()
+    {
+        // target now, its velocity, shot speed
+        { new Vector3(0f, 0f, 40f), new Vector3(15f, 0f, 0f), 50f },
+        { new Vector3(30f, 10f, -20f), new Vector3(-5f, 2f, 9f), 60f },
+        // As fast as the shot, coming closer: one meeting point.
+        { new Vector3(0f, 0f, 40f), new Vector3(0f, 0f, -50f), 50f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Meetings))]
+    public void The_meeting_point_is_as_far_from_the_muzzle_as_the_shot_flies_while_the_target_gets_there(Vector3 at, Vector3 velocity, float speed)
+    {
+        var from = new Vector3(1f, 2f, 3f);
+        var meet = Launcher.MeetingPoint(from, at, velocity, speed);
+        float t = Vector3.Distance(meet, at) / velocity.Length();
+        Assert.True(t > 0f);
+        Assert.Equal(speed * t, Vector3.Distance(from, meet), 2);
+        Assert.True(Vector3.Distance(at + velocity * t, meet) < 1e-3f);
+    }
+
+    [Fact]
+    public void A_target_running_away_faster_than_the_shot_is_aimed_at_where_it_is()
+    {
+        var at = new Vector3(0f, 0f, 40f);
+        Assert.Equal(at, Launcher.MeetingPoint(Vector3.Zero, at, new Vector3(0f, 0f, 80f), 50f));
+        Assert.Equal(at, Launcher.MeetingPoint(Vector3.Zero, at, new Vector3(0f, 0f, 50f), 50f));
     }
 
     [Fact]

@@ -19,6 +19,9 @@ public static class CombatEffects
     /// <summary>Hit points one soldier's round takes.</summary>
     public const int EnemyRoundDamage = 40;
 
+    /// <summary>Hit points an enemy jet's cannon round takes: less than a soldier's, as the jets fire oftener and lead.</summary>
+    public const int CannonRoundDamage = 25;
+
     public const int BlasterDamage = 40;
     public const int RocketDamage = 300;
     public const float RocketBlastRadius = 6f;
@@ -46,8 +49,9 @@ public static class CombatEffects
     });
 
     public static readonly Template EnemyRound = Shot("enemy round", speed: 42f, EnemyRoundDamage, Tracer, new Vector3(0.08f, 0.08f, 0.5f), Sparks);
-    /// <summary>An aircraft cannon's round: fast enough to catch a flyer from behind.</summary>
-    public static readonly Template CannonRound = Shot("cannon round", speed: 110f, EnemyRoundDamage, Tracer, new Vector3(0.1f, 0.1f, 1.2f), Sparks);
+    /// <summary>An enemy jet's cannon round: fast enough to catch a flyer from behind; it passes through the jets.</summary>
+    public static readonly Template CannonRound = Shot("cannon round", speed: 110f, CannonRoundDamage, Tracer, new Vector3(0.1f, 0.1f, 1.2f), Sparks,
+        shot => shot.GetComponent<Projectile>()!.HitLayers = ~(1 << Flight.EnemyAircraft.HullLayer));
     public static readonly Template BlasterBolt = Shot("blaster bolt", speed: 80f, BlasterDamage, Bolt, new Vector3(0.14f, 0.14f, 0.9f), BoltSparks);
 
     public static readonly Template Rocket = Shot("rocket", speed: 36f, RocketDamage, Flame, new Vector3(0.22f, 0.22f, 0.7f), Explosion, shot =>

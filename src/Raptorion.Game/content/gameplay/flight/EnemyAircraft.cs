@@ -26,7 +26,13 @@ public static class EnemyAircraft
     /// <summary>Fire range and leash, suited to a city a few hundred units across.</summary>
     public const float FireRange = 140f, Leash = 260f;
 
-    public const float CannonInterval = 0.35f;
+    public const float CannonInterval = 0.5f;
+
+    /// <summary>Degrees the rounds scatter by: a lead is never a sure hit at range.</summary>
+    public const float CannonSpread = 0.75f;
+
+    /// <summary>The jets' hulls' collision layer, which their own cannon rounds pass through: no jet downs another.</summary>
+    public const int HullLayer = 8;
 
     private static readonly Vector3 Hull = new(7f, 1.4f, 6f);
     private static readonly Color Body = Color.Hex("#3C4350");
@@ -48,6 +54,7 @@ public static class EnemyAircraft
         body.CollisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
         var hull = jet.AddComponent<BoxCollider>();
         hull.Size = Hull;
+        hull.Layer = HullLayer;
 
         var flight = jet.AddComponent<FlightSystem>();
         flight.Speed = Speed;
@@ -65,9 +72,14 @@ public static class EnemyAircraft
         EnemySoldier.Voice(jet);
         jet.AddComponent<LockOnTarget>().AimOffset = Vector3.Zero;
 
+        // The cannons lead the hero: aimed where it will be when a round gets there, give or take their scatter.
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-            HeroCombat.Gun(jet, side < 0f ? "left cannon" : "right cannon", new Vector3(2.2f * side, -0.2f, 2f), CombatEffects.CannonRound,
+        {
+            var cannon = HeroCombat.Gun(jet, side < 0f ? "left cannon" : "right cannon", new Vector3(2.2f * side, -0.2f, 2f), CombatEffects.CannonRound,
                 CannonInterval, CombatSounds.Rifle, range: FireRange, flash: CombatEffects.EnemyFlash);
+            cannon.LeadTargets = true;
+            cannon.Spread = CannonSpread;
+        }
         jet.AddComponent<WeaponController>().TargetTag = [DamageManager.HeroTag];
 
         var pilot = jet.AddComponent<AIController>();

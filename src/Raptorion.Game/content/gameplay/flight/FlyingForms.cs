@@ -74,10 +74,11 @@ public static class FlyingForms
         return rig;
     }
 
-    /// <summary>A rapid blaster under the nose and homing rockets, one at a time: "Fire2" picks the other.</summary>
+    /// <summary>A rapid blaster under the nose, leading what it locks on to, and homing rockets, one at a time: "Fire2" picks the other.</summary>
     private static void Arm(GameObject obj, Vector3 size)
     {
-        HeroCombat.Gun(obj, "blaster", new Vector3(0f, size.Y * 0.3f, size.Z / 2f + 0.5f), CombatEffects.BlasterBolt, BlasterInterval, CombatSounds.Blaster, GunRange);
+        HeroCombat.Gun(obj, "blaster", new Vector3(0f, size.Y * 0.3f, size.Z / 2f + 0.5f), CombatEffects.BlasterBolt, BlasterInterval, CombatSounds.Blaster,
+            GunRange).LeadTargets = true;
         HeroCombat.Gun(obj, "rockets", new Vector3(0f, -0.2f, size.Z / 2f), CombatEffects.Rocket, RocketInterval, CombatSounds.RocketLaunch, GunRange);
         obj.AddComponent<WeaponController>().TargetTag = HeroCombat.HeroTargets;
     }
