@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raptorion.Engine.Core;
+using Raptorion.Engine.Desktop.Rendering;
+using Raptorion.Engine.Rendering;
 using Raptorion.Engine.Mathematics;
 using Raptorion.Engine.Platform;
 using Raptorion.Engine.Scenes;
@@ -7,6 +9,7 @@ using Raptorion.Game;
 using Raptorion.Game.Content;
 using Raptorion.Game.Content.Traffic;
 using Raptorion.Game.Mission;
+using Raptorion.Kits;
 using EngineCamera = Raptorion.Engine.Rendering.Camera;
 
 namespace Raptorion.Bench.Window;
@@ -25,13 +28,23 @@ internal sealed class MissionRun
     private readonly CameraPath _path;
     private readonly int _frames;
 
-    private MissionRun(World world, int mission, CameraPath path, int frames)
+    private readonly List<EngineCamera> _pictureCameras;
+
+    /// <param name="pictureCameras">The cameras that take a picture once (the minimap's city), found before any step rested them.</param>
+    private MissionRun(World world, int mission, CameraPath path, int frames, List<EngineCamera> pictureCameras)
     {
         World = world;
         Mission = mission;
         _path = path;
         _frames = frames;
+        _pictureCameras = pictureCameras;
+        MinimapCamera = world.FindObjectOfType<Minimap>() is { View: { } view }
+            ? RenderRegistry.Of(world).Cameras.Items.FirstOrDefault(c => ReferenceEquals(c.TargetTexture, view))
+            : null;
     }
+
+    /// <summary>The camera that draws the minimap's view each frame, if the scene has a minimap.</summary>
+    public EngineCamera? MinimapCamera { get; }
 
     public World World { get; }
     public int Mission { get; }
@@ -48,10 +61,11 @@ internal sealed class MissionRun
         world.Services.Preferences.SetInt(PrefKeys.SelectedLevel, mission);
         MissionAutopilot.Attach(world, walk: true);
         world.LoadSceneNow(world.Scenes.Get(GameScenes.Gameplay));
+        var pictureCameras = PictureCameras(world);
         // Past the story and the briefing, unseen: only frames of play are timed.
         for (int i = 0; i < 60 * 60 && !TimeController.starttimer; i++) world.Step(FrameDelta);
         if (!TimeController.starttimer) throw new InvalidOperationException($"Mission {mission} never started.");
-        return new MissionRun(world, mission, path, frames);
+        return new MissionRun(world, mission, path, frames, pictureCameras);
     }
 
     /// <summary>The streets scene, its traffic driving for two seconds before the timed frames.</summary>
@@ -59,8 +73,19 @@ internal sealed class MissionRun
     {
         var world = new World(FakePlatform.Create().Services, scenes, resources);
         world.LoadSceneNow(world.Scenes.Get(StreetsScene.Name));
+        var pictureCameras = PictureCameras(world);
         for (int i = 0; i < 120; i++) world.Step(FrameDelta);
-        return new MissionRun(world, 0, path, frames);
+        return new MissionRun(world, 0, path, frames, pictureCameras);
+    }
+
+    private static List<EngineCamera> PictureCameras(World world) =>
+        RenderRegistry.Of(world).Cameras.Items.Where(c => c.DrawsStaticOnly).ToList();
+
+    /// <summary>Readies a renderer as the game's host does after a load: uploads, and the pictures taken once.</summary>
+    public void Prepare(SceneRenderer renderer)
+    {
+        foreach (var camera in _pictureCameras) camera.Enabled = true;
+        renderer.Prepare(World);
     }
 
     /// <summary>Steps the world and puts the main camera where the path is at frame <paramref name="frame"/>.</summary>

@@ -11,9 +11,10 @@ using EngineCamera = Raptorion.Engine.Rendering.Camera;
 
 // Windowed drawing benchmarks, all in one run and one window (vsync off):
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Raptorion.Bench.Window [-- [missions|streets|gallery] frames [rounds [picture-folder]]]
-// missions (the default): the busiest walking, driving and flying missions of the game in play, the main camera on a
-//    fixed path round the city; median and p95 of the frame (world step and drawing) and of its drawing, against
-//    a bare Raylib replay of the same frames' recorded draws (see MissionBenchmark).
+// missions (the default): the busiest walking, driving and flying missions of the game in play with their interface,
+//    the main camera on a fixed path round the city; median and p95 of the frame (world step and drawing) and of its
+//    drawing, the shares of the interface and of the minimap's pass, and the 3D view against a bare Raylib replay of
+//    the same frames' recorded draws (see MissionBenchmark).
 // streets: the same measures for the streets scene (the city with all 40 traffic cars on and a building collapsing
 //    now and then), along the walking and the driving paths.
 // gallery: 1. the gallery scaled to about 2,000 drawn meshes: the engine's frame (world step, culling, sorting, merged

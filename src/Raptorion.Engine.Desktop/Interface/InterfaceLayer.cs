@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Desktop.Hosting;
+using Raptorion.Engine.Desktop.Rendering;
 using Raptorion.Engine.Interface;
 using Raptorion.Engine.Platform;
 using EngineImage = Raptorion.Engine.Interface.Image;
@@ -17,8 +18,10 @@ namespace Raptorion.Engine.Desktop.Interface;
 /// interface the window's size each frame and measures its text with the loaded font. The player's interface
 /// settings (scale, font file) come from the config folder unless a path is given.
 /// </summary>
-public sealed class InterfaceLayer(DesktopHost host, string? settingsPath = null) : IDesktopLayer
+public sealed class InterfaceLayer(Func<GpuTextureCache> textures, string? settingsPath = null) : IDesktopLayer
 {
+    public InterfaceLayer(DesktopHost host, string? settingsPath = null) : this(() => host.Textures, settingsPath) { }
+
     private FontSet? _fonts;
     private bool _handCursor;
 
@@ -40,7 +43,7 @@ public sealed class InterfaceLayer(DesktopHost host, string? settingsPath = null
     {
         foreach (var obj in world.AllObjects(includeInactive: true))
             foreach (var component in obj.Components)
-                if (component is EngineImage { Texture: { } texture } && texture is not Engine.Rendering.RenderTexture) host.Textures.Get(texture);
+                if (component is EngineImage { Texture: { } texture } && texture is not Engine.Rendering.RenderTexture) textures().Get(texture);
     }
 
     public void Draw2D(World world)
@@ -97,7 +100,7 @@ public sealed class InterfaceLayer(DesktopHost host, string? settingsPath = null
         if (color.A == 0) return;
         if (image.Texture is { } texture)
         {
-            var gpu = host.Textures.Get(texture);
+            var gpu = textures().Get(texture);
             if (image.PreserveAspect) rect = Fit(rect, gpu.Width, gpu.Height);
             if (image.FillMethod == FillMethod.Radial360) DrawTexturedFan(gpu, rect, image, color);
             else DrawTexturedBar(gpu, rect, image, color);

@@ -12,6 +12,9 @@ namespace Raptorion.Engine.Desktop.Rendering;
 /// </summary>
 internal sealed class EffectRenderer
 {
+    /// <summary>The renderer layer effects are drawn on: the default one.</summary>
+    public const int Layer = 0;
+
     private static readonly EngineBlend[] BlendPasses = [EngineBlend.Transparent, EngineBlend.Additive];
     private readonly Engine.Rendering.Texture2D _disc = TexturePainter.SoftDisc("Soft disc", 64);
     private readonly Engine.Rendering.Texture2D _shadow = TexturePainter.SoftDisc("Blob shadow", 64, 0.2f);

@@ -7,6 +7,7 @@ namespace Raptorion.Engine.Desktop.Rendering;
 /// <summary>
 /// GPU copies of engine textures: a picture is uploaded once and updated in place when its pixels are applied
 /// again; a render texture gets a frame buffer of its size. Each GPU object is freed once.
+/// A render texture is shown from the frame after it was drawn (see <see cref="PictureBuffers{T}"/>).
 /// Both kinds hold their bottom row first (engine textures by convention, frame buffers by nature): draw them
 /// in 2D with a negative source height. Public so that the interface drawing can show engine textures too.
 /// </summary>
@@ -22,7 +23,7 @@ public sealed class GpuTextureCache : IDisposable
     public RlTexture Get(Texture texture) => texture switch
     {
         Texture2D picture => Get(picture),
-        RenderTexture target => GetTarget(target).Texture,
+        RenderTexture target => TargetOf(target).Shown(Frame),
         _ => throw new ArgumentException($"No GPU form for {texture}."),
     };
 
@@ -61,16 +62,14 @@ public sealed class GpuTextureCache : IDisposable
         return gpu;
     }
 
-    public RlRenderTexture GetTarget(RenderTexture texture)
+    /// <summary>The frame buffer to draw <paramref name="texture"/>'s picture into in this frame.</summary>
+    public RlRenderTexture GetTarget(RenderTexture texture) => TargetOf(texture).DrawnInto(Frame);
+
+    private Target TargetOf(RenderTexture texture)
     {
-        if (!_targets.TryGetValue(texture, out var target))
-        {
-            target = new Target(Raylib_cs.Raylib.LoadRenderTexture(texture.Width, texture.Height));
-            Apply(target.Gpu.Texture, texture);
-            _targets[texture] = target;
-        }
+        if (!_targets.TryGetValue(texture, out var target)) _targets[texture] = target = new Target(texture);
         target.LastUsedFrame = Frame;
-        return target.Gpu;
+        return target;
     }
 
     /// <summary>Frees every texture not used since <paramref name="sinceFrame"/> (those of scenes gone by).</summary>
@@ -85,7 +84,7 @@ public sealed class GpuTextureCache : IDisposable
         foreach (var (texture, target) in _targets.ToArray())
         {
             if (target.LastUsedFrame >= sinceFrame) continue;
-            Raylib_cs.Raylib.UnloadRenderTexture(target.Gpu);
+            target.Unload();
             _targets.Remove(texture);
         }
     }
@@ -106,9 +105,24 @@ public sealed class GpuTextureCache : IDisposable
         public int LastUsedFrame { get; set; }
     }
 
-    private sealed class Target(RlRenderTexture gpu)
+    private sealed class Target(RenderTexture texture)
     {
-        public RlRenderTexture Gpu { get; } = gpu;
+        private readonly PictureBuffers<RlRenderTexture> _buffers = new(() =>
+        {
+            var buffer = Raylib_cs.Raylib.LoadRenderTexture(texture.Width, texture.Height);
+            Apply(buffer.Texture, texture);
+            return buffer;
+        });
+
         public int LastUsedFrame { get; set; }
+
+        public RlRenderTexture DrawnInto(int frame) => _buffers.DrawnInto(frame);
+
+        public RlTexture Shown(int frame) => _buffers.Shown(frame).Texture;
+
+        public void Unload()
+        {
+            foreach (var buffer in _buffers.Made) Raylib_cs.Raylib.UnloadRenderTexture(buffer);
+        }
     }
 }

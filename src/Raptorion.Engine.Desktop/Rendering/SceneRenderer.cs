@@ -231,7 +231,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         DrawStaticBatches(registry.StaticBatches, camera, frustum, transparent: true);
         Rlgl.EnableDepthMask();
-        _effects.Draw(registry, camera, Textures);
+        // Effects belong to the default layer: a camera of other layers (a map's, an overlay's) has none to draw.
+        if (camera.Draws(EffectRenderer.Layer)) _effects.Draw(registry, camera, Textures);
 
         if (layers is not null)
             foreach (var layer in layers) layer.Draw3D(world);
