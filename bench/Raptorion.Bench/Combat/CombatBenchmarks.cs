@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Hosting;
 using Raptorion.Engine.Scenes;
@@ -14,19 +15,29 @@ namespace Raptorion.Bench.Combat;
 /// <summary>
 /// What fighting costs. <see cref="BattleFrame"/> is one headless frame (0.02 s) of mission 4 in play, the real city
 /// and its traffic about, with 30 soldiers switched on round the robot, every one of them stopped, turned to it
-/// and shooting, and guns on the rooftops keeping 200 more rounds in flight; the robot cannot die, so the battle
-/// goes on. <see cref="FireOneShot"/> is one shot of a launcher whose pool holds a round for every shot of the volley.
+/// and shooting, and guns on the rooftops keeping 200 more rounds in flight; neither the robot nor the soldiers can
+/// die, so the same battle goes on through every stretch. Rounds that miss fly on into the buildings round the
+/// street, which fall as they do in a mission, so the frame also carries their rubble;
+/// <see cref="BattleFrameBuildingsStand"/> is the same battle in a city whose buildings stand (as on a machine short
+/// of memory), which tells the fighting's own cost from the rubble's, and <see cref="QuietFrame"/> the same mission
+/// with no battle staged. The stretch measured starts six seconds in, once the pools of rounds, bursts and flashes
+/// and the lists behind them have grown to their working sizes: a soldier's first round leaves a second after it
+/// sees the robot and lives three. <see cref="FireOneShot"/> is one shot of a launcher whose pool holds a round for
+/// every shot of the volley. <see cref="CombatPairs"/> times the three frames in turns, for their ratios.
 /// </summary>
 [SimpleJob(warmupCount: 4, iterationCount: 10)]
 [MemoryDiagnoser]
 [MinColumn, MedianColumn]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 public class CombatBenchmarks
 {
-    private const float Frame = 0.02f;
-    private const int Stretch = 300;
+    public const float Frame = 0.02f;
+    public const int Stretch = 300;
+    private const int WarmFrames = 300;
     private const int Soldiers = 30;
     private const int SkyRounds = 200;
     private const int Volley = 1000;
+    private const string Battle = "battle", Shot = "shot";
 
     private SceneRegistry _scenes = null!;
     private ResourceRegistry _resources = null!;
@@ -34,6 +45,7 @@ public class CombatBenchmarks
     private HeadlessHost _range = null!;
     private Launcher _gun = null!;
     private ObjectPool _pool = null!;
+    private List<DamageManager> _soldiers = new();
 
     [GlobalSetup]
     public void Setup()
@@ -53,8 +65,16 @@ public class CombatBenchmarks
         _pool = ObjectPool.For(_range.World);
     }
 
+    [IterationSetup(Target = nameof(QuietFrame))]
+    public void StartQuietMission() => StartMission(battle: false, buildingsFall: true);
+
     [IterationSetup(Target = nameof(BattleFrame))]
-    public void StartBattle()
+    public void StartBattle() => StartMission(battle: true, buildingsFall: true);
+
+    [IterationSetup(Target = nameof(BattleFrameBuildingsStand))]
+    public void StartBattleBuildingsStand() => StartMission(battle: true, buildingsFall: false);
+
+    private void StartMission(bool battle, bool buildingsFall)
     {
         _battle = new HeadlessHost(_scenes, _resources) { FrameDelta = Frame };
         _battle.Preferences.SetInt(PrefKeys.SelectedLevel, 4);
@@ -62,17 +82,27 @@ public class CombatBenchmarks
         _battle.Load(GameScenes.Gameplay);
         if (!_battle.RunUntil(() => TimeController.starttimer, 40f, Frame)) throw new InvalidOperationException("Mission 4 never started.");
         var world = _battle.World;
-        var hero = levelmanager.instance!.currentplayer!.Transform;
-        var level = levelmanager.instance.currentlevelz!.Transform;
-        for (int i = 0; i < Soldiers; i++)
+        var level = levelmanager.instance!;
+        level.building_destroy = buildingsFall;
+        var hero = level.currentplayer!.Transform;
+        _soldiers = new List<DamageManager>();
+        if (battle)
         {
-            float angle = i * MathF.Tau / Soldiers;
-            var at = hero.Position + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (20f + i % 3 * 10f);
-            EnemySoldier.Build(world, level, [at, at + Vector3.UnitX * 6f]).SetActive(true);
+            for (int i = 0; i < Soldiers; i++)
+            {
+                float angle = i * MathF.Tau / Soldiers;
+                var at = hero.Position + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (20f + i % 3 * 10f);
+                var soldier = EnemySoldier.Build(world, level.currentlevelz!.Transform, [at, at + Vector3.UnitX * 6f]);
+                // Rounds that miss the robot fly on into the soldiers across the street.
+                var hp = soldier.GetComponent<DamageManager>()!;
+                hp.HP = int.MaxValue / 2;
+                _soldiers.Add(hp);
+                soldier.SetActive(true);
+            }
+            Rooftops(world, hero.Position);
         }
-        Rooftops(world, hero.Position);
-        _battle.StepFrames(100, Frame);
         DamageManager.playerHP = int.MaxValue / 2;
+        _battle.StepFrames(WarmFrames, Frame);
     }
 
     // Guns high over the street firing slow rounds upwards: at five shots a second each, 40 guns keep 200 in flight.
@@ -99,18 +129,33 @@ public class CombatBenchmarks
         }
     }
 
+    [Benchmark(Baseline = true, OperationsPerInvoke = Stretch)]
+    [BenchmarkCategory(Battle)]
+    public void QuietFrame() => Play();
+
     [Benchmark(OperationsPerInvoke = Stretch)]
-    public void BattleFrame()
+    [BenchmarkCategory(Battle)]
+    public void BattleFrame() => Play();
+
+    [Benchmark(OperationsPerInvoke = Stretch)]
+    [BenchmarkCategory(Battle)]
+    public void BattleFrameBuildingsStand() => Play();
+
+    /// <summary>One measured stretch of the mission last started.</summary>
+    public void Play()
     {
         for (int i = 0; i < Stretch; i++) _battle.World.Step(Frame);
     }
 
-    [IterationCleanup(Target = nameof(BattleFrame))]
+    [IterationCleanup(Targets = [nameof(QuietFrame), nameof(BattleFrame), nameof(BattleFrameBuildingsStand)])]
     public void CheckStillFighting()
     {
+        if (levelmanager.instance!.outcome != MissionOutcome.Undecided) throw new InvalidOperationException("The mission ended during the stretch.");
+        if (_soldiers.Count == 0) return;
         int inFlight = _battle.World.FindObjectsOfType<Projectile>().Count;
         if (inFlight < SkyRounds) throw new InvalidOperationException($"Only {inFlight} rounds were in flight at the end of the stretch.");
-        if (levelmanager.instance!.outcome != MissionOutcome.Undecided) throw new InvalidOperationException("The mission ended during the battle.");
+        int standing = _soldiers.Count(s => !s.IsDead && s.GameObject.ActiveInHierarchy);
+        if (standing < Soldiers) throw new InvalidOperationException($"Only {standing} of the {Soldiers} soldiers were still standing at the end of the stretch.");
     }
 
     [IterationSetup(Target = nameof(FireOneShot))]
@@ -121,6 +166,7 @@ public class CombatBenchmarks
     }
 
     [Benchmark(OperationsPerInvoke = Volley)]
+    [BenchmarkCategory(Shot)]
     public void FireOneShot()
     {
         for (int i = 0; i < Volley; i++) _gun.Shoot();
