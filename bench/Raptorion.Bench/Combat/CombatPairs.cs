@@ -47,8 +47,8 @@ internal static class CombatPairs
         Console.WriteLine($"combat frames, {turns} turns of {CombatBenchmarks.Stretch} frames each:");
         foreach (var kind in kinds)
         {
-            string ratio = ratios.TryGetValue(kind, out var r) ? $", ratio to quiet median {Median(r):F2} (quartiles {Quantile(r, 0.25):F2} - {Quantile(r, 0.75):F2})" : "";
-            Console.WriteLine($"  {kind,-15} median {Median(times[kind]),7:F1} us, {Median(bytes[kind]),6:F1} B a frame{ratio}");
+            string ratio = ratios.TryGetValue(kind, out var r) ? $", ratio to quiet median {Quantiles.Median(r):F2} (quartiles {Quantiles.Of(r, 0.25):F2} - {Quantiles.Of(r, 0.75):F2})" : "";
+            Console.WriteLine($"  {kind,-15} median {Quantiles.Median(times[kind]),7:F1} us, {Quantiles.Median(bytes[kind]),6:F1} B a frame{ratio}");
         }
     }
 
@@ -60,13 +60,5 @@ internal static class CombatPairs
             case Kind.Battle: bench.StartBattle(); break;
             default: bench.StartBattleBuildingsStand(); break;
         }
-    }
-
-    private static double Median(List<double> values) => Quantile(values, 0.5);
-
-    private static double Quantile(List<double> values, double q)
-    {
-        var sorted = values.Order().ToList();
-        return sorted[(int)(q * (sorted.Count - 1))];
     }
 }

@@ -34,18 +34,10 @@ internal static class VehicleStepPairs
             engine.Add(engineStep);
             ratios.Add(engineStep / bareStep);
         }
-        Console.WriteLine($"vehicle step, {turns} turns of {StepsPerTurn} steps: bare Jitter2 median {Median(bare):F1} us, " +
-                          $"engine median {Median(engine):F1} us, ratio median {Median(ratios):F3} " +
-                          $"(quartiles {Quantile(ratios, 0.25):F3} - {Quantile(ratios, 0.75):F3})");
+        Console.WriteLine($"vehicle step, {turns} turns of {StepsPerTurn} steps: bare Jitter2 median {Quantiles.Median(bare):F1} us, " +
+                          $"engine median {Quantiles.Median(engine):F1} us, ratio median {Quantiles.Median(ratios):F3} " +
+                          $"(quartiles {Quantiles.Of(ratios, 0.25):F3} - {Quantiles.Of(ratios, 0.75):F3})");
     }
 
     private static double Microseconds(long ticks) => ticks * 1e6 / Stopwatch.Frequency / StepsPerTurn;
-
-    private static double Median(List<double> values) => Quantile(values, 0.5);
-
-    private static double Quantile(List<double> values, double q)
-    {
-        var sorted = values.Order().ToList();
-        return sorted[(int)(q * (sorted.Count - 1))];
-    }
 }
