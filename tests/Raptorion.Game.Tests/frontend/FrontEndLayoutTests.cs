@@ -2,6 +2,7 @@ using System.Numerics;
 using Raptorion.Engine.Interface;
 using Raptorion.Game.Content.Services;
 using Raptorion.Game.Frontend.Menu;
+using Raptorion.Game.Mission;
 using Raptorion.Game.Services.Ads;
 using Raptorion.Services;
 using Raptorion.Services.Analytics;
@@ -33,6 +34,26 @@ public sealed class FrontEndLayoutTests
         ServiceHub.Attach(menu.World, ServiceSettings.Defaults, new JsonLinesAnalytics(null, menu.Host.Log), new MemoryClipboard());
         Ads_Manager.firstOpen = false;
         return (menu, RunServices.Ensure(menu.World));
+    }
+
+    /// <summary>The longest briefing line, typed out under the mission's number once it is chosen, fits above the grid.</summary>
+    [Fact]
+    public void The_longest_mission_line_fits_under_the_mission_number()
+    {
+        var (menu, _) = WithHouseAds();
+        menu.Host.Preferences.SetInt(PrefKeys.UnlockedLevels, MissionTable.Count);
+        var longest = MissionTable.LoadDefault().Rows.MaxBy(r => r.Briefing.Length)!;
+        menu.Host.Load(GameScenes.MainMenu);
+        MenuPanels.OpenOnFirstFrame(menu.World, "missions");
+        menu.Host.StepFrames(3);
+        menu.Click(menu.Widget("mission " + longest.Mission.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        menu.Host.RunFor(longest.Briefing.Length * 0.08f + 1f);
+        Assert.Equal(longest.Briefing, menu.Widget("missionhead").GetComponent<Text>()!.Value);
+
+        var faults = new List<string>();
+        foreach (var (screen, uiScale) in Screens)
+            faults.AddRange(ScreenLayout.Of(menu.World, screen, uiScale).Faults().Select(f => $"{screen.X}x{screen.Y} at {uiScale}: {f}"));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     /// <summary>An interstitial once its close button is up: the card, its lines, its button and the close button keep apart.</summary>

@@ -65,7 +65,8 @@ internal static class MissionPanel
         Button(season.Transform, "freemode", "ONE MORE MISSION (AD)", Bottom, new Vector2(0f, 90f), new Vector2(440f, 60f), menu.FreeMode, Key.F, ButtonTone.Good);
 
         select.missiontext = Heading(grid.Transform, "MISSION 1", "missiontext");
-        select.missionhead = Label(grid.Transform, "missionhead", "", Top, new Vector2(0f, -120f), new Vector2(1100f, 40f), 20, TextAnchor.MiddleCenter);
+        // Two lines under the mission's number, clear of BACK and SHARE at the corners and of the grid below.
+        select.missionhead = Label(grid.Transform, "missionhead", "", Top, new Vector2(0f, -116f), new Vector2(840f, 54f), 20, TextAnchor.MiddleCenter);
         var buttons = Rect(grid.Transform, "missions", Centre, new Vector2(0f, 0f), new Vector2(Columns * 130f, 5 * 80f));
         select.levels = new GameObject[MissionTable.Count];
         for (int k = 0; k < MissionTable.Count; k++)
