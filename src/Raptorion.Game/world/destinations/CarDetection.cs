@@ -46,7 +46,7 @@ public sealed class CarDetection : DestinationZone
 
     public void nextdest()
     {
-        Show(dummycam, false);
+        if (!EndCutAway(dummycam, NoCameras)) return;
         Show(extra_disable, false);
         if (truck is not null) Transform.SetParent(truck.Transform);
         Show(nextpoint, true);

@@ -88,12 +88,37 @@ public abstract class DestinationZone : Component
     /// <summary>After a cut-away: the gameplay cameras come back and, when a next zone follows, the vehicle goes and that zone comes on.</summary>
     protected static void BackToPlay(GameObject? dummycam, GameObject?[] maincams, GameObject? vehicle, GameObject? nextpoint)
     {
-        Show(dummycam, false);
-        Show(maincams, true);
-        if (nextpoint is null) return;
+        if (!EndCutAway(dummycam, maincams) || nextpoint is null) return;
         Show(vehicle, false);
         Show(nextpoint, true);
     }
+
+    /// <summary>
+    /// Ends a cut-away: its camera goes and the gameplay cameras it replaced come back. True while the mission goes on;
+    /// once it is decided the caller changes nothing more, since a next zone coming on would bring back the vehicle of a
+    /// hero destroyed meanwhile, or arm a zone behind the mission's end.
+    /// </summary>
+    protected static bool EndCutAway(GameObject? dummycam, GameObject?[] maincams)
+    {
+        var level = levelmanager.instance;
+        Show(dummycam, false);
+        foreach (var camera in maincams)
+            if (camera is not null) camera.SetActive(level is null || StillTheHeros(level, camera));
+        return level is not { outcome: not MissionOutcome.Undecided };
+    }
+
+    /// <summary>
+    /// A form's camera comes back only while that form is still the hero's: after a change of form during the cut-away
+    /// the new form's camera is on already, or comes on when its transformation completes.
+    /// </summary>
+    private static bool StillTheHeros(levelmanager level, GameObject camera)
+    {
+        int slot = Array.IndexOf(level.cameras, camera);
+        if (slot < 0) return true;
+        return !level.TimedTransformationRunning && level.currentplayer is { } hero && level.players[slot] == hero;
+    }
+
+    protected static readonly GameObject?[] NoCameras = [];
 
     /// <summary>Counts one objective target with the level manager.</summary>
     protected static void CountTarget() => levelmanager.instance?.countfunt();

@@ -62,9 +62,8 @@ public sealed class level2 : DestinationZone
 
     public void nextdest()
     {
+        if (!EndCutAway(dummycam, [maincam])) return;
         Show(extra_disable, false);
-        Show(maincam, true);
-        Show(dummycam, false);
         Show(nextpoint, true);
     }
 }

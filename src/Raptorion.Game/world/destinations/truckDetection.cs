@@ -49,8 +49,7 @@ public sealed class truckDetection : DestinationZone
 
     public void nextdest()
     {
-        Show(dummycam, false);
-        if (nextpoint is null) return;
+        if (!EndCutAway(dummycam, NoCameras) || nextpoint is null) return;
         if (BodyOf(mainvehicle) is { } body) body.IsKinematic = true;
         Show(ramp1, true);
         if (mainvehicle is not null)
