@@ -57,6 +57,7 @@ public class MissionRunTests
         { 16, FormChoice.MommyDino },
         { 2, FormChoice.Robot },
         { 6, FormChoice.Helicopter },
+        { 35, FormChoice.Helicopter },
     };
 
     [Theory]

@@ -7,10 +7,20 @@ namespace Raptorion.Game.WorldObjects;
 /// <summary>
 /// A landing pad: the hero's flying vehicle that comes down into its volume is held there while the bar fills, its
 /// flight model switched off; a full bar parks a copy of it on the pad, shows it through a cut-away camera and counts
-/// one objective done. Seven seconds later the gameplay cameras come back and the next destination opens.
+/// one objective done. Seven seconds later the gameplay cameras come back and the next destination opens. Any of
+/// its <see cref="flyers"/> may come down: the one that does becomes <see cref="mainvehicle"/>, with its own body,
+/// parked copy and cameras, so the pad holds and parks the flyer the hero arrived in.
 /// </summary>
 public sealed class levelplane : DestinationZone
 {
+    /// <summary>A flyer the hero may land in, its parked copy and its gameplay cameras.</summary>
+    public sealed class LandingFlyer
+    {
+        public GameObject? vehicle;
+        public GameObject? dummyvehicle;
+        public GameObject?[] maincam = [];
+    }
+
     /// <summary>The hero's forms carry this tag, flying ones included.</summary>
     public const string FlyerTag = "Player";
     public const string ArrowTag = "arrow";
@@ -23,6 +33,7 @@ public sealed class levelplane : DestinationZone
     public GameObject?[] maincam = [];
     public Rigidbody? car;
     public GameObject? arrow;
+    public LandingFlyer[] flyers = [];
 
     protected override float FillStep => SlowFill;
 
@@ -33,6 +44,27 @@ public sealed class levelplane : DestinationZone
         Show(mainvehicle, true);
         car = BodyOf(mainvehicle);
         arrow = World.FindWithTag(ArrowTag);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!Completed && other.GameObject.CompareTag(ArrivingTag)) Expect(VehicleOf(other));
+        base.OnTriggerEnter(other);
+    }
+
+    // The flyer coming down is the one held and parked, whichever form the hero took on the way.
+    private void Expect(GameObject vehicle)
+    {
+        if (vehicle == mainvehicle) return;
+        foreach (var flyer in flyers)
+        {
+            if (flyer.vehicle != vehicle) continue;
+            mainvehicle = vehicle;
+            dummyvehicle = flyer.dummyvehicle;
+            maincam = flyer.maincam;
+            car = BodyOf(vehicle);
+            return;
+        }
     }
 
     protected override void Staying()

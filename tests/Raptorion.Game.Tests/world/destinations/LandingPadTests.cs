@@ -2,6 +2,7 @@ using Raptorion.Engine.Physics;
 using Raptorion.Engine.Rendering;
 using Raptorion.Game.Combat.Flight;
 using Raptorion.Game.Content;
+using Raptorion.Game.Forms;
 using Raptorion.Game.Mission;
 using Raptorion.Game.Tests.Gameplay;
 using Raptorion.Game.WorldObjects;
@@ -11,9 +12,10 @@ namespace Raptorion.Game.Tests.WorldObjects;
 public sealed class LandingPadTests
 {
     /// <summary>Mission 20 ends on a rooftop pad: the pilot flies there and lands.</summary>
-    private static (GameplayRun Run, levelplane Pad) Landing()
+    private static (GameplayRun Run, levelplane Pad) Landing(FormChoice? change = null)
     {
         var run = GameplayRun.Open(20, walk: true);
+        if (change is { } form) FormChanger.Attach(run.World, form);
         Assert.True(run.Host.RunUntil(() => run.Started, 40f), "mission 20 did not start");
         var pad = run.Level.currentlevelz!.GetComponentInChildren<levelplane>();
         Assert.NotNull(pad);
@@ -73,5 +75,28 @@ public sealed class LandingPadTests
         Assert.Same(pad.GameObject, pointer.GetComponent<arrow>()!.arrowTarget);
         var towards = System.Numerics.Vector3.Normalize(pad.Transform.Position - pointer.Transform.Position);
         Assert.True(System.Numerics.Vector3.Dot(pointer.Transform.Forward, towards) > 0.999f);
+    }
+
+    [Fact]
+    public void A_hero_who_took_the_helicopter_on_the_way_lands_it_and_the_pad_holds_and_parks_the_helicopter()
+    {
+        var (run, pad) = Landing(FormChoice.Helicopter);
+        var helicopter = run.Level.players[(int)HeroForm.Helicopter]!;
+        var flyingCar = run.Level.players[(int)HeroForm.FlyingCar]!;
+        Assert.True(run.Host.RunUntil(() => pad.Fill > 0f, 120f), "the helicopter never reached the pad");
+        Assert.Same(helicopter, run.Level.currentplayer);
+        run.Host.StepFrames(3);
+        Assert.True(helicopter.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.False(helicopter.GetComponent<FlightSystem>()!.Enabled);
+
+        Assert.True(run.Host.RunUntil(() => pad.Completed, 20f), "the helicopter never landed");
+        Assert.False(helicopter.ActiveSelf);
+        Assert.False(flyingCar.ActiveSelf);
+        var parked = pad.flyers.Select(f => f.dummyvehicle!).ToArray();
+        Assert.Equal(["parked helicopter"], parked.Where(p => p.ActiveSelf).Select(p => p.Name));
+        Assert.False(run.Level.cameras[(int)HeroForm.Helicopter]!.ActiveSelf);
+        Assert.Same(pad.dummycam!.GetComponent<Camera>(), Camera.Main(run.World));
+        var result = run.PlayFor(3f);
+        Assert.Equal(MissionOutcome.Success, result?.Outcome);
     }
 }

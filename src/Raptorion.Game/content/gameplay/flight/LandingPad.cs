@@ -12,7 +12,7 @@ namespace Raptorion.Game.Content.Gameplay.Flight;
 /// <summary>
 /// A rooftop landing pad for a flying mission: a marked pad with a beacon seen from across the city, the volume the
 /// flyer comes down into, the waiting bar, the parked copy shown when it has landed with the camera that shows it,
-/// and an arrow over the hero's flying car that points the way.
+/// and an arrow over each of the hero's flyers that points the way; the pad takes the flying car or the helicopter.
 /// </summary>
 public static class LandingPad
 {
@@ -44,11 +44,14 @@ public static class LandingPad
         var landing = zone.AddComponent<levelplane>();
         landing.parkingmesh = marking;
         landing.waitbar = WaitBar(world, root);
-        landing.mainvehicle = level.players[(int)HeroForm.FlyingCar];
-        landing.maincam = [level.cameras[(int)HeroForm.FlyingCar]];
-        landing.dummyvehicle = Parked(world, pad, level.selectedgun);
+        landing.flyers = [Flyer(world, pad, level, HeroForm.FlyingCar), Flyer(world, pad, level, HeroForm.Helicopter)];
+        // The missions start in the flying car: the pad expects it until another flyer comes down.
+        landing.mainvehicle = landing.flyers[0].vehicle;
+        landing.dummyvehicle = landing.flyers[0].dummyvehicle;
+        landing.maincam = landing.flyers[0].maincam;
         landing.dummycam = CutAway(pad);
-        if (landing.mainvehicle is { } flyer) Pointer(world, flyer, zone);
+        foreach (var flyer in landing.flyers)
+            if (flyer.vehicle is { } vehicle) Pointer(world, vehicle, zone);
         return landing;
     }
 
@@ -81,10 +84,17 @@ public static class LandingPad
         return panel.GameObject;
     }
 
-    private static GameObject Parked(World world, GameObject pad, int character)
+    private static levelplane.LandingFlyer Flyer(World world, GameObject pad, levelmanager level, HeroForm form) => new()
     {
-        var parked = HeroModels.Build(world, HeroForm.FlyingCar, character);
-        parked.Name = "parked flying car";
+        vehicle = level.players[(int)form],
+        dummyvehicle = Parked(world, pad, form, level.selectedgun),
+        maincam = [level.cameras[(int)form]],
+    };
+
+    private static GameObject Parked(World world, GameObject pad, HeroForm form, int character)
+    {
+        var parked = HeroModels.Build(world, form, character);
+        parked.Name = form == HeroForm.FlyingCar ? "parked flying car" : "parked helicopter";
         parked.Transform.SetParent(pad.Transform, worldPositionStays: false);
         parked.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
         parked.SetActive(false);
@@ -101,7 +111,7 @@ public static class LandingPad
         return cam;
     }
 
-    /// <summary>An arrow floating over the flying car, pointing at the pad.</summary>
+    /// <summary>An arrow floating over a flyer, pointing at the pad.</summary>
     private static void Pointer(World world, GameObject flyer, GameObject zone)
     {
         var kit = new ModelKit(world, "arrow", "pad arrow");
