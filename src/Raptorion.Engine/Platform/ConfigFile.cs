@@ -34,8 +34,8 @@ public static class ConfigFile
     };
 
     /// <summary>
-    /// Keeps a copy of a settings file that could not be read whole, as "name.damaged-XXXXXXXX" (after its content,
-    /// so the same damage is copied once however often it is read), before the game writes a new one over it.
+    /// Keeps a copy of a settings file that could not be read whole, named after the file and a hash
+    /// of its content (so the same damage is copied once however often it is read), before the game writes a new one over it.
     /// Null when there is nothing to copy or the copy failed (logged).
     /// </summary>
     public static string? KeepDamagedCopy(string path, ILog log)
