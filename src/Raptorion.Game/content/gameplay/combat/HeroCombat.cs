@@ -1,8 +1,6 @@
 using System.Numerics;
 using Raptorion.Engine.Audio;
 using Raptorion.Engine.Core;
-using Raptorion.Engine.Input;
-using Raptorion.Engine.Interface;
 using Raptorion.Engine.Rendering;
 using Raptorion.Game.Combat;
 using Raptorion.Game.Content.Ui;
@@ -23,6 +21,7 @@ public static class HeroCombat
     /// <summary>Where on the robot the guns sit: chest high, a little ahead.</summary>
     private static readonly Vector3 BlasterMount = new(0.55f, 2.1f, 0.8f);
     private static readonly Vector3 RocketMount = new(-0.55f, 2.4f, 0.6f);
+    private static readonly Vector2 GunButtonSize = new(120f, 50f);
 
     public static void Arm(GameObject form, HeroForm kind, GameplayHud hud, GameObject? controls, GameObject? rig)
     {
@@ -45,8 +44,8 @@ public static class HeroCombat
         var set = robot.AddComponent<weapons>();
         set.firebuttons =
         [
-            HoldButton(guns.Transform, "fire", "FIRE", new Vector2(140f, 0f), HeroTrigger.FireButton, KeyNames.FirstKey(InputSystem.For(robot.World).Bindings, HeroTrigger.FireButton)),
-            TapButton(guns.Transform, "switch", "SWITCH", new Vector2(270f, 0f), HeroTrigger.SwitchButton, KeyNames.FirstKey(InputSystem.For(robot.World).Bindings, HeroTrigger.SwitchButton)),
+            InputButtons.Press(guns.Transform, "fire", "FIRE", Right, new Vector2(140f, 0f), GunButtonSize, HeroTrigger.FireButton).GameObject,
+            InputButtons.Tap(guns.Transform, "switch", "SWITCH", Right, new Vector2(270f, 0f), GunButtonSize, HeroTrigger.SwitchButton).GameObject,
         ];
         robot.AddComponent<HeroTrigger>();
         RobotAxe.Arm(robot, rig, controls, guns, hud);
@@ -68,23 +67,5 @@ public static class HeroCombat
         gun.MuzzleFlash = CombatEffects.MuzzleFlash(mountPoint.Transform, flash ?? CombatEffects.HeroFlash);
         mountPoint.AddComponent<AudioSource>().PlayOnAwake = false;
         return gun;
-    }
-
-    // An on-screen button that holds its input button down while pressed, as the key does.
-    private static GameObject? HoldButton(Transform panel, string name, string text, Vector2 at, string input, Key key)
-    {
-        var button = Button(panel, name, text, Right, at, new Vector2(120f, 50f), () => { }, key);
-        button.BoundKey = Key.None;
-        button.OnPress.AddListener(() => InputSystem.For(button.World).Virtual.SetButton(input, true));
-        button.OnRelease.AddListener(() => InputSystem.For(button.World).Virtual.SetButton(input, false));
-        return button.GameObject;
-    }
-
-    private static GameObject? TapButton(Transform panel, string name, string text, Vector2 at, string input, Key key)
-    {
-        var button = Button(panel, name, text, Right, at, new Vector2(120f, 50f), () => { }, key);
-        button.BoundKey = Key.None;
-        button.OnClick.AddListener(() => InputSystem.For(button.World).Virtual.Tap(input));
-        return button.GameObject;
     }
 }

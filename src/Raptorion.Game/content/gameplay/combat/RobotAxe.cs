@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raptorion.Engine.Core;
-using Raptorion.Engine.Input;
 using Raptorion.Engine.Interface;
 using Raptorion.Engine.Physics;
 using Raptorion.Engine.Physics.Controllers;
@@ -26,6 +25,8 @@ public static class RobotAxe
     /// <summary>The curve's pull, over the robot's right shoulder, and the camera's point while aiming.</summary>
     private static readonly Vector3 CurvePoint = new(2f, 3.5f, -1f);
     private static readonly Vector3 ShoulderView = new(1.1f, 0.6f, 0f);
+
+    private static readonly Vector2 AxeButtonSize = new(120f, 50f);
 
     private static readonly Color Glow = Color.Hex("#7FE8FF");
 
@@ -56,9 +57,8 @@ public static class RobotAxe
             view.LookSensitivity = ThrowController.LookRate;
         }
 
-        var aim = Tap(controls.Transform, "aim", "AIM", new Vector2(-404f, 75f), AxeButtons.AimButton, KeyNames.FirstKey(InputSystem.For(robot.World).Bindings, AxeButtons.AimButton));
-        Tap(controls.Transform, "throw", "THROW", new Vector2(-274f, 75f), AxeButtons.ThrowButton, KeyNames.FirstKey(InputSystem.For(robot.World).Bindings, AxeButtons.ThrowButton));
-        controller.aimbtn = aim;
+        controller.aimbtn = InputButtons.Tap(controls.Transform, "aim", "AIM", Left, new Vector2(-404f, 75f), AxeButtonSize, AxeButtons.AimButton).GameObject;
+        InputButtons.Tap(controls.Transform, "throw", "THROW", Left, new Vector2(-274f, 75f), AxeButtonSize, AxeButtons.ThrowButton);
     }
 
     // A kinematic body while held; the throw frees it and the blast goes where it strikes.
@@ -130,12 +130,4 @@ public static class RobotAxe
         float dot = Math.Clamp(3f - r, 0f, 1f);
         return new Color(1f, 1f, 1f, MathF.Max(ring, dot));
     }));
-
-    private static GameObject Tap(Transform panel, string name, string text, Vector2 at, string input, Key key)
-    {
-        var button = Button(panel, name, text, Left, at, new Vector2(120f, 50f), () => { }, key);
-        button.BoundKey = Key.None;
-        button.OnClick.AddListener(() => InputSystem.For(button.World).Virtual.Tap(input));
-        return button.GameObject;
-    }
 }
