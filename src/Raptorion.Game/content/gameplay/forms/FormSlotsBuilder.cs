@@ -14,7 +14,8 @@ namespace Raptorion.Game.Content.Gameplay.Forms;
 
 /// <summary>
 /// The form-side parts of the slots: the robot's vehicle-change buttons for a parked vehicle it touches, the
-/// dino's smash attack, the flying car's wings that flex only while it is shown, and the toy's clockwork pace.
+/// dino's smash attack, the weapon sets of the dino, the truck and the tank, the flying car's wings that flex only
+/// while it is shown, the toy's clockwork pace, and the robot's fall to the ground out of a flyer in mid-air.
 /// </summary>
 public static class FormSlotsBuilder
 {
@@ -34,6 +35,7 @@ public static class FormSlotsBuilder
         VehicleButtons(level, game);
         Smash(level);
         Arms.FormArms.Build(level);
+        level.players[(int)HeroForm.Robot]!.AddComponent<FallToGround>();
         level.players[(int)HeroForm.FlyingCar]!.AddComponent<wings>();
 
         var toy = level.players[(int)HeroForm.Toy]!;
