@@ -82,7 +82,9 @@ public class MorphSceneTests
         Assert.False(scorch.ActiveSelf);
         run.Host.RunFor(0.4f);
         Assert.True(scorch.ActiveSelf);
-        Assert.True(Vector3.Distance(ring.Transform.Position, scorch.Transform.Position) < 0.01f);
+        // Where the ring was, on the street.
+        var offset = ring.Transform.Position - scorch.Transform.Position;
+        Assert.True(new Vector2(offset.X, offset.Z).Length() < 0.01f && MathF.Abs(offset.Y) < 0.2f, $"the scorch is {offset} off the ring");
         Assert.True(ring.GameObject.ActiveSelf);
 
         // The ring went two seconds after the hand-over; back to the robot and into the car again, it is there once more.
@@ -95,6 +97,23 @@ public class MorphSceneTests
         run.Host.RunFor(MorphTime(trans));
         Assert.False(trans.ActiveSelf);
         Assert.True(scorch.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_form_changing_in_mid_air_leaves_its_scorch_on_the_street_below()
+    {
+        var run = Started();
+        var robot = run.Level.players[0]!.Transform;
+        float street = robot.Position.Y;
+        robot.Position += new Vector3(0f, 12f, 0f);
+        run.Level.RobotoCar();
+        var trans = run.Level.Trans[2]!;
+        var ring = trans.GetComponent<MorphPlayer>()!.handover!;
+        run.Host.RunFor(MorphTime(trans) * MorphPlayer.HandOverAt + 0.1f);
+        var scorch = ring.newobj!;
+        Assert.True(scorch.ActiveSelf);
+        Assert.True(ring.Transform.Position.Y > street + 11f);
+        Assert.InRange(scorch.Transform.Position.Y, street - 0.3f, street + 0.3f);
     }
 
     [Fact]

@@ -137,6 +137,7 @@ public static class TransformationObjects
                 s.Glow(Primitives.Cube, new Vector3(MathF.Sin(a) * r, 0.02f, MathF.Cos(a) * r), new Vector3(0.14f, 0.03f, 0.14f), HeatColour);
             }
         });
+        kit.Root.AddComponent<RestOnGround>();
         kit.Root.SetActive(false);
         return kit.Root;
     }
