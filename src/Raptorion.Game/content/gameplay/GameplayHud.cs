@@ -92,6 +92,7 @@ public sealed class GameplayHud
         {
             HeroForm.Robot => "<color=#FFD23F>ROBOT</color>   W A S D or arrows to walk",
             HeroForm.Dino => "<color=#FFD23F>DINO</color>   W A S D or arrows to stomp",
+            HeroForm.Toy => "<color=#FFD23F>TOY</color>   W A S D or arrows to waddle",
             HeroForm.Car or HeroForm.MonsterTruck or HeroForm.Tank =>
                 "<color=#FFD23F>" + form.ToString().ToUpperInvariant() + "</color>   W / S drive and brake, A / D steer",
             _ => "<color=#FFD23F>" + form.ToString().ToUpperInvariant() + "</color>",
