@@ -38,7 +38,7 @@ public static class FormShots
     public static readonly Template Spine = CombatEffects.Shot("spine", speed: 60f, SpineDamage, Bone, new Vector3(0.12f, 0.12f, 0.8f), Chips);
 
     /// <summary>The truck's and the tank's machine-gun rounds.</summary>
-    public static readonly Template Round = CombatEffects.Shot("gun round", speed: 95f, RoundDamage, Tracer, new Vector3(0.07f, 0.07f, 0.6f), Pings);
+    public static readonly Template Round = CombatEffects.Shot("gun round", speed: 95f, RoundDamage, Tracer, new Vector3(0.1f, 0.1f, 0.9f), Pings);
 
     /// <summary>The tank's shell: it bursts where it strikes and hurts all round.</summary>
     public static readonly Template Shell = CombatEffects.Shot("tank shell", speed: 75f, ShellDamage, Fire, new Vector3(0.3f, 0.3f, 0.9f), CombatEffects.Explosion, shot =>
