@@ -242,6 +242,9 @@ public sealed partial class levelmanager : Component
     /// <summary>Adds coins to the mission's count; the coin target pays the count once and starts one victory.</summary>
     public void coinscount(int coinsreceived)
     {
+        // Once the mission is decided its count is what was paid: coins the hero runs into during the victory, or a
+        // soldier falling behind the failure panel, neither show on the counter nor pay.
+        if (outcome != MissionOutcome.Undecided) return;
         coinsearned += coinsreceived;
         cointextz();
         if (coinsearned < CoinTarget || !Decide(MissionOutcome.Success)) return;

@@ -46,17 +46,32 @@ public class OutcomeTests
     }
 
     [Fact]
-    public void Coins_after_the_target_pay_nothing_more_and_start_no_second_victory()
+    public void Coins_after_the_target_neither_count_nor_pay_and_start_no_second_victory()
     {
         var stage = Started();
         CollectCoins(stage, Target / 100);
         stage.Run(1f);
         CollectCoins(stage, 2);
         Assert.Equal(Target, stage.Cash);
-        Assert.Equal(CoinLabel.Markup(Target + 200, Target), stage.Level.coinstext!.Value);
+        Assert.Equal(Target, stage.Level.coinsearned);
+        Assert.Equal(CoinLabel.Markup(Target, Target), stage.Level.coinstext!.Value);
         stage.Run(12f);
         Assert.Equal(1, stage.LogCount("winnerzzzzzzzzz"));
         Assert.Equal(Target + 1000, stage.Cash);
+        Assert.Equal(Target, stage.Level.coinsearned);
+    }
+
+    [Fact]
+    public void Coins_after_a_failure_leave_the_counter_as_it_stood()
+    {
+        var stage = Started();
+        CollectCoins(stage, 3);
+        stage.Level.failcall();
+        string label = stage.Level.coinstext!.Value;
+        CollectCoins(stage, 2);
+        stage.Level.coinscount(300);
+        Assert.Equal(300, stage.Level.coinsearned);
+        Assert.Equal(label, stage.Level.coinstext.Value);
     }
 
     [Fact]
