@@ -93,4 +93,53 @@ public class GameplayKeysTests
         Assert.False(outcomes.pausedpanel!.ActiveSelf);
         Assert.Equal(1f, run.World.Time.TimeScale);
     }
+
+    /// <summary>Each panel over play, how a running mission comes to show it, and whether Esc is its own key.</summary>
+    public static readonly TheoryData<string, bool> PanelsOverPlay = new()
+    {
+        { "pausedpanel", true },
+        { "missionpanel", false },
+        { "failpanel", false },
+        { "timeuppanel", true },
+        { "successpanel", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PanelsOverPlay))]
+    public void Keys_of_the_play_screen_do_not_reach_under_a_panel(string panel, bool ownsEscape)
+    {
+        var run = Briefing(4);
+        var outcomes = run.Level.GetComponent<mygamemanager>()!;
+        Press(run, Key.Enter);
+        OpenOverPlay(run, outcomes, panel);
+        var panels = new[] { outcomes.pausedpanel!, outcomes.missionpanel!, outcomes.failpanel!, outcomes.timeuppanel!, outcomes.successpanel! };
+        bool[] shown = panels.Select(p => p.ActiveSelf).ToArray();
+        Assert.True(panels.Single(p => p.Name == panel).ActiveSelf);
+        var form = run.Level.currentplayer;
+        string? bar = run.Level.transformationbar!.CurrentStateName();
+        float scale = run.World.Time.TimeScale;
+
+        // The briefing (B), the form bar (T), a form's number key and, unless the panel answers it, the pause button (Esc).
+        Key[] keys = ownsEscape ? [Key.B, Key.T, Key.Two] : [Key.B, Key.T, Key.Two, Key.Escape];
+        foreach (var key in keys)
+        {
+            Press(run, key);
+            Assert.Equal(shown, panels.Select(p => p.ActiveSelf).ToArray());
+            Assert.Same(form, run.Level.currentplayer);
+            Assert.Equal(bar, run.Level.transformationbar.CurrentStateName());
+            Assert.Equal(scale, run.World.Time.TimeScale);
+        }
+    }
+
+    private static void OpenOverPlay(GameplayRun run, mygamemanager outcomes, string panel)
+    {
+        switch (panel)
+        {
+            case "pausedpanel": Press(run, Key.Escape); break;
+            case "missionpanel": Press(run, Key.B); break;
+            case "failpanel": run.Level.failcall(); run.PlayFor(5f); break;
+            case "timeuppanel": run.Level.failcall(); run.PlayFor(5f); Press(run, Key.F); break;
+            default: run.Level.coinscount(MissionTable.LoadDefault()[4].CoinTarget); run.PlayFor(12f); break;
+        }
+    }
 }

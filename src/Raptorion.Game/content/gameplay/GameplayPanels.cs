@@ -12,7 +12,8 @@ namespace Raptorion.Game.Content.Gameplay;
 
 /// <summary>
 /// The panels over play: the briefing with Start Mission, success, failure, time up, pause and the two toy-form
-/// offers, each a veil with a card of buttons that show their keys; the pause panel carries its ad placement.
+/// offers, each a veil with a card of buttons that show their keys (while one is up, the play screen takes no key); the
+/// pause panel carries its ad placement.
 /// </summary>
 public static class GameplayPanels
 {
@@ -21,7 +22,9 @@ public static class GameplayPanels
 
     public static void Build(World world, levelmanager level, mygamemanager outcomes, missions briefing, MissionRow[] rows)
     {
-        var root = Canvas(world, "panels", 10).Transform;
+        var canvas = Canvas(world, "panels", 10);
+        canvas.GameObject.AddComponent<ModalPanels>();
+        var root = canvas.Transform;
         outcomes.missionpanel = Briefing(root, outcomes, briefing, rows);
         outcomes.successpanel = Ending(root, "successpanel", "MISSION COMPLETE", "+1000 coins added to your balance", ButtonTone.Good,
             [("NEXT MISSION", Key.N, outcomes.Next1), ("MISSIONS", Key.M, outcomes.Next), ("RESTART", Key.R, outcomes.Restart), ("HOME", Key.H, outcomes.Home)]);
