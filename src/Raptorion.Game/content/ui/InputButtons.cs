@@ -31,6 +31,22 @@ public static class InputButtons
         return button;
     }
 
+    /// <summary>
+    /// A hold control: held while the pointer presses it or <paramref name="input"/> is down, running
+    /// <paramref name="pressed"/> and <paramref name="released"/> as that changes; its cap shows <paramref name="key"/>.
+    /// </summary>
+    public static Button Hold(Transform panel, string name, string text, Vector2 anchor, Vector2 at, Vector2 size, string input,
+        Action pressed, Action? released, Key key, ButtonTone tone = ButtonTone.Primary)
+    {
+        var button = UiKit.Button(panel, name, text, anchor, at, size, static () => { }, key, tone);
+        button.BoundKey = Key.None;
+        var hold = button.GameObject.AddComponent<HoldBinding>();
+        hold.InputButton = input;
+        hold.Pressed = pressed;
+        hold.Released = released;
+        return button;
+    }
+
     // The cap shows the bound key, but the key itself reaches the game through the input, not as a click.
     private static Button Bare(Transform panel, string name, string text, Vector2 anchor, Vector2 at, Vector2 size, string input)
     {

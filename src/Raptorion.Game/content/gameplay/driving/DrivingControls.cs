@@ -23,20 +23,9 @@ public static class DrivingControls
     public static void Build(GameObject panel, aircontrol boost, VehicleRecovery recovery)
     {
         var row = Rect(panel.Transform, "driving buttons", Top, new Vector2(0f, 86f), new Vector2(440f, 70f)).Transform;
-        Hold(row, "boost", "BOOST", -150f, Key.LeftShift, BoostButton, boost.Spdup, boost.Spdup2, ButtonTone.Primary);
-        Hold(row, "brake", "BRAKE", 0f, Key.Space, BrakeButton, boost.Spddown, boost.Spddown1, ButtonTone.Secondary);
+        InputButtons.Hold(row, "boost", "BOOST", Centre, new Vector2(-150f, 0f), Size, BoostButton, boost.Spdup, boost.Spdup2, Key.LeftShift);
+        InputButtons.Hold(row, "brake", "BRAKE", Centre, Vector2.Zero, Size, BrakeButton, boost.Spddown, boost.Spddown1, Key.Space, ButtonTone.Secondary);
         var reset = Button(row, "reset", "RESET", Centre, new Vector2(150f, 0f), Size, recovery.Recover, Key.R, ButtonTone.Plain);
         reset.BoundButton = RecoverButton;
-    }
-
-    private static void Hold(Transform row, string name, string caption, float x, Key key, string input, Action pressed, Action released, ButtonTone tone)
-    {
-        var button = Button(row, name, caption, Centre, new Vector2(x, 0f), Size, static () => { }, key, tone);
-        // Holding is the input button's (and so the rebound key's) business, not a click's.
-        button.BoundKey = Key.None;
-        var hold = button.GameObject.AddComponent<HoldBinding>();
-        hold.InputButton = input;
-        hold.Pressed = pressed;
-        hold.Released = released;
     }
 }

@@ -58,7 +58,7 @@ public static class FormSlotsBuilder
         for (int i = 0; i < entries.Length; i++)
         {
             var button = Button(panel, "vehiclechange" + i, entries[i].Caption, Top, new Vector2(0f, 70f + i * 8f), ButtonSize,
-                entries[i].Take, Arms.FormArms.BoundKey(level.World, TakeVehicleButton), ButtonTone.Good);
+                entries[i].Take, InputButtons.BoundKey(level.World, TakeVehicleButton), ButtonTone.Good);
             // The fire buttons hold F and G; a rebound key follows the input button.
             button.BoundKey = Key.None;
             button.BoundButton = TakeVehicleButton;
@@ -88,7 +88,7 @@ public static class FormSlotsBuilder
         }
         var panel = level.controls[(int)HeroForm.Dino]!.Transform;
         var smash = Button(panel, "smash", "SMASH", Top, new Vector2(0f, 70f), new Vector2(180f, 60f), effects.Smash,
-            Arms.FormArms.BoundKey(level.World, Arms.FormArms.SmashButton), ButtonTone.Danger);
+            InputButtons.BoundKey(level.World, Arms.FormArms.SmashButton), ButtonTone.Danger);
         // The throw button, which the dino has no axe for: a rebound key follows it.
         smash.BoundKey = Key.None;
         smash.BoundButton = Arms.FormArms.SmashButton;

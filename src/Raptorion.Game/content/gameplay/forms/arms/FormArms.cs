@@ -1,8 +1,6 @@
 using System.Numerics;
 using Raptorion.Engine.Animation;
 using Raptorion.Engine.Core;
-using Raptorion.Engine.Input;
-using Raptorion.Engine.Interface;
 using Raptorion.Game.Combat;
 using Raptorion.Game.Content.Ui;
 using Raptorion.Game.Forms;
@@ -76,20 +74,9 @@ public static class FormArms
             controller.WStart(true);
         }, () => controller.WExit(false));
 
-    private static GameObject HoldButton(Transform panel, string name, string caption, float x, string input, Action pressed, Action? released)
-    {
-        var button = Button(panel, name, caption, Right, new Vector2(x, 0f), ButtonSize, static () => { }, BoundKey(panel.GameObject.World, input));
-        // Holding is the input button's business (and so a rebound key's or a mouse button's), not a click's.
-        button.BoundKey = Key.None;
-        var hold = button.GameObject.AddComponent<HoldBinding>();
-        hold.InputButton = input;
-        hold.Pressed = pressed;
-        hold.Released = released;
-        return button.GameObject;
-    }
-
-    /// <summary>The first key bound to an input button now, for its key cap.</summary>
-    public static Key BoundKey(World world, string input) => KeyNames.FirstKey(InputSystem.For(world).Bindings, input);
+    private static GameObject HoldButton(Transform panel, string name, string caption, float x, string input, Action pressed, Action? released) =>
+        InputButtons.Hold(panel, name, caption, Right, new Vector2(x, 0f), ButtonSize, input, pressed, released,
+            InputButtons.BoundKey(panel.GameObject.World, input)).GameObject;
 
     private static bool AllShown(GameObject?[] buttons)
     {
