@@ -37,8 +37,7 @@ public sealed class KeysFromAnEarlierVersionTests : IDisposable
         menu.Host.Load(GameScenes.Gameplay);
         menu.Host.StepFrames(2);
         var column = menu.Widget("flying car flight buttons");
-        var view = column.GetComponentsInChildren<BindingCaption>(includeInactive: true).Single(c => c.InputButton == "Camswitch");
-        view.Refresh();
-        Assert.Equal("CHANGE VIEW\n<size=13>" + viewKey + "</size>", view.Caption!.Value);
+        var view = column.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.GameObject.Name == "Camswitch");
+        Assert.Equal(viewKey, view.Transform.Find("key/key name")!.GameObject.GetComponent<Text>()!.Value);
     }
 }

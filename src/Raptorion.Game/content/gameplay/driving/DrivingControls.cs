@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raptorion.Engine.Core;
-using Raptorion.Engine.Input;
 using Raptorion.Game.Combat;
 using Raptorion.Game.Content.Ui;
 using Raptorion.Game.Forms;
@@ -23,9 +22,8 @@ public static class DrivingControls
     public static void Build(GameObject panel, aircontrol boost, VehicleRecovery recovery)
     {
         var row = Rect(panel.Transform, "driving buttons", Top, new Vector2(0f, 86f), new Vector2(440f, 70f)).Transform;
-        InputButtons.Hold(row, "boost", "BOOST", Centre, new Vector2(-150f, 0f), Size, BoostButton, boost.Spdup, boost.Spdup2, Key.LeftShift);
-        InputButtons.Hold(row, "brake", "BRAKE", Centre, Vector2.Zero, Size, BrakeButton, boost.Spddown, boost.Spddown1, Key.Space, ButtonTone.Secondary);
-        var reset = Button(row, "reset", "RESET", Centre, new Vector2(150f, 0f), Size, recovery.Recover, Key.R, ButtonTone.Plain);
-        reset.BoundButton = RecoverButton;
+        InputButtons.Hold(row, "boost", "BOOST", Centre, new Vector2(-150f, 0f), Size, BoostButton, boost.Spdup, boost.Spdup2);
+        InputButtons.Hold(row, "brake", "BRAKE", Centre, Vector2.Zero, Size, BrakeButton, boost.Spddown, boost.Spddown1, ButtonTone.Secondary);
+        InputButtons.Click(row, "reset", "RESET", Centre, new Vector2(150f, 0f), Size, RecoverButton, recovery.Recover, ButtonTone.Plain);
     }
 }

@@ -10,14 +10,15 @@ namespace Raptorion.Game.Content.Gameplay.Flight;
 
 /// <summary>
 /// A flyer's control panel: the stick's keys on its hint line, and a column of buttons up the left of the screen that
-/// hold the flight buttons while pressed (each shows the key it is bound to now), with the help overlay's button.
+/// hold the flight buttons while pressed, each with the key it is bound to on a cap, and the help overlay's button.
 /// </summary>
 public static class FlightPanel
 {
-    // Low enough that the help overlay, drawn at its fixed place above, leaves them clear.
-    private static readonly Vector2 ButtonSize = new(150f, 44f);
-    private const float Gap = 4f;
-    private const int CaptionSize = 17;
+    // Low enough that the help overlay, drawn at its fixed place above, leaves them clear. Each key's cap sits inside
+    // the right end of its button, clear of the button above.
+    private static readonly Vector2 ButtonSize = new(220f, 42f);
+    private const float Gap = 6f;
+    private const int CaptionSize = 18;
 
     public static void Build(GameObject panel, HeroForm form, PlayerController pilot)
     {
@@ -26,7 +27,6 @@ public static class FlightPanel
         hint?.Value = "<color=#FFD23F>" + Title(form) + "</color>   " + KeyNames.BoundAxis(bindings, PlayerController.VerticalAxis)
             + " dive / climb   " + KeyNames.BoundAxis(bindings, PlayerController.HorizontalAxis, negativeFirst: true) + " turn";
 
-        var virtualInput = InputSystem.For(panel.World).Virtual;
         var buttons = FlightControlsHelp.Buttons;
         // A column up the left side of the screen, over the health bar, shown with the panel.
         var column = Rect(panel.Transform.Parent!, Title(form).ToLowerInvariant() + " flight buttons", BottomLeft, new Vector2(16f, 90f),
@@ -36,18 +36,24 @@ public static class FlightPanel
         for (int i = 0; i < buttons.Length; i++)
         {
             var (name, does) = buttons[i];
-            var button = Button(column.Transform, name, "", BottomLeft, Slot(buttons.Length - i), ButtonSize, static () => { }, tone: ButtonTone.Secondary);
-            var hold = button.GameObject.AddComponent<HoldBinding>();
-            hold.Pressed = () => virtualInput.SetButton(name, true);
-            hold.Released = () => virtualInput.SetButton(name, false);
-            var caption = button.GameObject.AddComponent<BindingCaption>();
-            caption.Caption = button.Transform.Find("caption")?.GameObject.GetComponent<Text>();
-            caption.Caption?.FontSize = CaptionSize;
-            caption.Does = does.ToUpperInvariant();
-            caption.InputButton = name;
+            CapOnTheRight(InputButtons.Press(column.Transform, name, does.ToUpperInvariant(), BottomLeft, Slot(buttons.Length - i), ButtonSize, name, ButtonTone.Secondary));
         }
-        var help = Button(column.Transform, "help", "HELP", BottomLeft, Slot(0), ButtonSize, pilot.ToggleHowto, Key.H, ButtonTone.Secondary);
-        help.Transform.Find("caption")?.GameObject.GetComponent<Text>()?.FontSize = CaptionSize;
+        CapOnTheRight(Button(column.Transform, "help", "HELP", BottomLeft, Slot(0), ButtonSize, pilot.ToggleHowto, Key.H, ButtonTone.Secondary));
+    }
+
+    /// <summary>The caption along the left of the button, the key's cap inside its right end.</summary>
+    private static void CapOnTheRight(Button button)
+    {
+        float capWidth = 0f;
+        if (button.Transform.Find("key")?.GameObject.GetComponent<RectTransform>() is { } cap)
+        {
+            capWidth = cap.SizeDelta.X;
+            cap.Place(Right, new Vector2(-8f, 0f), cap.SizeDelta);
+        }
+        if (button.Transform.Find("caption")?.GameObject.GetComponent<Text>() is not { } caption) return;
+        caption.FontSize = CaptionSize;
+        caption.Alignment = TextAnchor.MiddleLeft;
+        caption.GetComponent<RectTransform>()!.Place(Left, new Vector2(12f, 1f), new Vector2(ButtonSize.X - capWidth - 28f, ButtonSize.Y - 6f));
     }
 
     private static Vector2 Slot(int fromBottom) => new(0f, fromBottom * (ButtonSize.Y + Gap));

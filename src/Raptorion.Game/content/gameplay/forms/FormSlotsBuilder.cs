@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raptorion.Engine.Animation;
 using Raptorion.Engine.Core;
-using Raptorion.Engine.Input;
 using Raptorion.Engine.Mathematics;
 using Raptorion.Engine.Rendering;
 using Raptorion.Game.Content.Ui;
@@ -57,11 +56,9 @@ public static class FormSlotsBuilder
         ];
         for (int i = 0; i < entries.Length; i++)
         {
-            var button = Button(panel, "vehiclechange" + i, entries[i].Caption, Top, new Vector2(0f, 70f + i * 8f), ButtonSize,
-                entries[i].Take, InputButtons.BoundKey(level.World, TakeVehicleButton), ButtonTone.Good);
             // The fire buttons hold F and G; a rebound key follows the input button.
-            button.BoundKey = Key.None;
-            button.BoundButton = TakeVehicleButton;
+            var button = InputButtons.Click(panel, "vehiclechange" + i, entries[i].Caption, Top, new Vector2(0f, 70f + i * 8f), ButtonSize,
+                TakeVehicleButton, entries[i].Take, ButtonTone.Good);
             button.GameObject.SetActive(false);
             change.vehiclechangebutton[i] = button.GameObject;
         }
@@ -87,11 +84,9 @@ public static class FormSlotsBuilder
             layer.AddState(neweffects.Attack, clip).AddTransition(neweffects.Attack, HeroAnimations.Idle, exitTime: 1f);
         }
         var panel = level.controls[(int)HeroForm.Dino]!.Transform;
-        var smash = Button(panel, "smash", "SMASH", Top, new Vector2(0f, 70f), new Vector2(180f, 60f), effects.Smash,
-            InputButtons.BoundKey(level.World, Arms.FormArms.SmashButton), ButtonTone.Danger);
         // The throw button, which the dino has no axe for: a rebound key follows it.
-        smash.BoundKey = Key.None;
-        smash.BoundButton = Arms.FormArms.SmashButton;
+        InputButtons.Click(panel, "smash", "SMASH", Top, new Vector2(0f, 70f), new Vector2(180f, 60f), Arms.FormArms.SmashButton, effects.Smash,
+            ButtonTone.Danger);
     }
 
     private static GameObject Dust(GameObject dino)

@@ -75,8 +75,7 @@ public static class FormArms
         }, () => controller.WExit(false));
 
     private static GameObject HoldButton(Transform panel, string name, string caption, float x, string input, Action pressed, Action? released) =>
-        InputButtons.Hold(panel, name, caption, Right, new Vector2(x, 0f), ButtonSize, input, pressed, released,
-            InputButtons.BoundKey(panel.GameObject.World, input)).GameObject;
+        InputButtons.Hold(panel, name, caption, Right, new Vector2(x, 0f), ButtonSize, input, pressed, released).GameObject;
 
     private static bool AllShown(GameObject?[] buttons)
     {
