@@ -120,6 +120,20 @@ public abstract class DestinationZone : Component
 
     protected static readonly GameObject?[] NoCameras = [];
 
+    /// <summary>
+    /// The hand-over seen through the cut-away camera: the zone's mesh and the vehicle go, the vehicle's parked copy
+    /// comes out, the cut-away camera takes over from the gameplay ones and one objective target is counted.
+    /// </summary>
+    protected static void ParkInCutAway(GameObject? parkingmesh, GameObject? vehicle, GameObject? parked, GameObject? dummycam, GameObject?[] maincams)
+    {
+        Show(parkingmesh, false);
+        Show(vehicle, false);
+        Show(parked, true);
+        Show(dummycam, true);
+        Show(maincams, false);
+        CountTarget();
+    }
+
     /// <summary>Counts one objective target with the level manager.</summary>
     protected static void CountTarget() => levelmanager.instance?.countfunt();
 

@@ -51,12 +51,7 @@ public sealed class level2 : DestinationZone
 
     protected override void Complete(Collider arriving)
     {
-        Show(parkingmesh, false);
-        Show(mainvehicle, false);
-        Show(dummyvehicle, true);
-        Show(dummycam, true);
-        Show(maincam, false);
-        CountTarget();
+        ParkInCutAway(parkingmesh, mainvehicle, dummyvehicle, dummycam, [maincam]);
         Invoke(nameof(nextdest), NextDestinationDelay);
     }
 

@@ -77,12 +77,7 @@ public sealed class levelplane : DestinationZone
     /// <summary>The engine has no static flag for objects that move; the frozen body is what holds the vehicle.</summary>
     protected override void Complete(Collider arriving)
     {
-        Show(parkingmesh, false);
-        Show(mainvehicle, false);
-        Show(dummyvehicle, true);
-        Show(dummycam, true);
-        Show(maincam, false);
-        CountTarget();
+        ParkInCutAway(parkingmesh, mainvehicle, dummyvehicle, dummycam, maincam);
         Invoke(nameof(nextdest), NextDestinationDelay);
     }
 
