@@ -76,8 +76,8 @@ internal sealed unsafe partial class X11ButtonPresses : IDisposable
             {
                 XNextEvent(_display, e);
                 var cookie = (XGenericEventCookie*)e;
-                if (cookie->Type != GenericEvent || cookie->Extension != _opcode || !XGetEventData(_display, cookie)) continue;
-                if (cookie->EventType == XIRawButtonPress && ButtonOf(((XIRawEvent*)cookie->Data)->Detail) is { } button) pressed(button);
+                if (cookie->Header.Type != GenericEvent || cookie->Header.Extension != _opcode || !XGetEventData(_display, cookie)) continue;
+                if (cookie->Header.EventType == XIRawButtonPress && ButtonOf(((XIRawEvent*)cookie->Data)->Detail) is { } button) pressed(button);
                 XFreeEventData(_display, cookie);
             }
         }
@@ -107,8 +107,9 @@ internal sealed unsafe partial class X11ButtonPresses : IDisposable
         public byte* Mask;
     }
 
+    // The fields every generic event starts with, the cookie and the raw event alike.
     [StructLayout(LayoutKind.Sequential)]
-    private struct XGenericEventCookie
+    private struct XGenericEventHeader
     {
         public int Type;
         public nuint Serial;
@@ -116,6 +117,12 @@ internal sealed unsafe partial class X11ButtonPresses : IDisposable
         public nint Display;
         public int Extension;
         public int EventType;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XGenericEventCookie
+    {
+        public XGenericEventHeader Header;
         public uint Cookie;
         public void* Data;
     }
@@ -123,12 +130,7 @@ internal sealed unsafe partial class X11ButtonPresses : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct XIRawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EventType;
+        public XGenericEventHeader Header;
         public nuint Time;
         public int DeviceId;
         public int SourceId;
