@@ -2,7 +2,6 @@ using System.Numerics;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Input;
 using Raptorion.Engine.Mathematics;
-using Raptorion.Engine.Physics;
 
 namespace Raptorion.Kits;
 
@@ -89,18 +88,8 @@ public sealed class FollowCamera : Component
     }
 
     /// <summary>Where the rig wants the camera for the current yaw and tilt, pulled in before any wall.</summary>
-    public Vector3 DesiredPosition()
-    {
-        var look = Target!.Position + Vector3.UnitY * LookHeight;
-        var rotation = Rotations.FromEuler(MathF.Max(Tilt, MinimumTilt), _yaw, 0f);
-        Vector3 back = -Vector3.Transform(Vector3.UnitZ, rotation);
-        float distance = Distance;
-        // Triggers and the target's own body are left out by the query itself: skipping such a hit afterwards would
-        // hide the wall behind it (and the look point is inside a walker's body).
-        if (World.Physics.Raycast(look, back, out var hit, Distance, Target, triggers: QueryTriggerInteraction.Ignore))
-            distance = MathF.Max(hit.Distance - WallMargin, 1f);
-        return look + back * distance;
-    }
+    public Vector3 DesiredPosition() =>
+        CameraBoom.Position(World, Target!.Position + Vector3.UnitY * LookHeight, MathF.Max(Tilt, MinimumTilt), _yaw, Distance, WallMargin, Target);
 
     private void Place(float blend)
     {

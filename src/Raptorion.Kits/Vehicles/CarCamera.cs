@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Mathematics;
-using Raptorion.Engine.Physics;
 using Raptorion.Engine.Rendering;
 
 namespace Raptorion.Kits;
@@ -88,15 +87,7 @@ public sealed class CarCamera : Component
     }
 
     /// <summary>Where the camera wants to be for the current yaw, pulled in before any wall.</summary>
-    public Vector3 DesiredPosition()
-    {
-        Vector3 look = LookPoint;
-        Vector3 back = -Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(Tilt, _yaw, 0f));
-        float distance = Distance;
-        if (World.Physics.Raycast(look, back, out var hit, Distance, Target!, triggers: QueryTriggerInteraction.Ignore))
-            distance = MathF.Max(hit.Distance - WallMargin, 1f);
-        return look + back * distance;
-    }
+    public Vector3 DesiredPosition() => CameraBoom.Position(World, LookPoint, Tilt, _yaw, Distance, WallMargin, Target!);
 
     private void Place(float blend)
     {
