@@ -31,9 +31,7 @@ public class FlightOnHitTests
             v.AddComponent<DamageManager>().HP = hp;
             var onHit = v.AddComponent<FlightOnHit>();
             if (damaging is not null) onHit.Tag = damaging;
-            var wall = new GameObject(w, "wall") { Tag = wallTag };
-            wall.Transform.Position = new Vector3(0f, 50f, 30f);
-            wall.AddComponent<BoxCollider>().Size = new Vector3(40f, 40f, 2f);
+            Wall(w, "wall", wallTag);
         });
         rig.Fly(1f);
         Assert.True(rig.Flight.groundchk, "the vehicle met the wall");
@@ -44,14 +42,7 @@ public class FlightOnHitTests
     [Fact]
     public void A_hero_flyer_crashing_loses_the_shared_hit_points()
     {
-        var rig = FlightRig.Open(setUp: (w, v) =>
-        {
-            v.AddComponent<DamageManager>();
-            v.AddComponent<FlightOnHit>().Tag = ["building"];
-            var wall = new GameObject(w, "tower") { Tag = "building" };
-            wall.Transform.Position = new Vector3(0f, 50f, 30f);
-            wall.AddComponent<BoxCollider>().Size = new Vector3(40f, 40f, 2f);
-        });
+        var rig = HeroFlyerBeforeATower();
         DamageManager.playerHP = DamageManager.HeroStartHP;
         rig.Fly(1f);
         Assert.Equal(DamageManager.HeroStartHP - 100, DamageManager.playerHP);
@@ -62,17 +53,26 @@ public class FlightOnHitTests
     {
         var other = Mission.MissionStage.Open(4);
         other.Level.failcall();
-        var rig = FlightRig.Open(setUp: (w, v) =>
-        {
-            v.AddComponent<DamageManager>();
-            v.AddComponent<FlightOnHit>().Tag = ["building"];
-            var wall = new GameObject(w, "tower") { Tag = "building" };
-            wall.Transform.Position = new Vector3(0f, 50f, 30f);
-            wall.AddComponent<BoxCollider>().Size = new Vector3(40f, 40f, 2f);
-        });
+        var rig = HeroFlyerBeforeATower();
         Assert.NotSame(rig.Host.World, levelmanager.instance!.World);
         DamageManager.playerHP = DamageManager.HeroStartHP;
         rig.Fly(1f);
         Assert.Equal(DamageManager.HeroStartHP - 100, DamageManager.playerHP);
+    }
+
+    /// <summary>A hero's flyer that a crash into a building hurts, 30 m short of a tower.</summary>
+    private static FlightRig HeroFlyerBeforeATower() => FlightRig.Open(setUp: (w, v) =>
+    {
+        v.AddComponent<DamageManager>();
+        v.AddComponent<FlightOnHit>().Tag = ["building"];
+        Wall(w, "tower", "building");
+    });
+
+    /// <summary>A wall across the flyer's way, 30 m ahead of where it starts.</summary>
+    private static void Wall(World world, string name, string tag)
+    {
+        var wall = new GameObject(world, name) { Tag = tag };
+        wall.Transform.Position = new Vector3(0f, 50f, 30f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(40f, 40f, 2f);
     }
 }
