@@ -187,10 +187,7 @@ public static class GalleryScene
         var sparks = new GameObject(world, "Sparks");
         sparks.Transform.Position = new Vector3(12f, 0.85f, -1.5f);
         var burst = sparks.AddComponent<ParticleSystem>();
-        burst.EmissionRate = 0f;
-        burst.Duration = 0.8f;
-        burst.Bursts.Add(new ParticleBurst(0f, 40));
-        burst.Shape = ParticleShape.Sphere;
+        burst.BurstFromBall(40, 0.8f, loop: true);
         burst.ShapeRadius = 0.1f;
         burst.StartSpeedMin = 3f;
         burst.StartSpeedMax = 6f;

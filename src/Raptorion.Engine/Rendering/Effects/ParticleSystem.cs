@@ -90,6 +90,19 @@ public sealed class ParticleSystem : Component
     public Color ColorAt(float life) => Color.Lerp(StartColor, EndColor, life);
     public float SizeAt(in Particle p) => p.Size * (1f + (EndSizeScale - 1f) * p.Life);
 
+    /// <summary>
+    /// Makes this a burst from a ball: <paramref name="count"/> particles at once at the start of each
+    /// <paramref name="duration"/>-second cycle and none between them, for one cycle unless <paramref name="loop"/>.
+    /// </summary>
+    public void BurstFromBall(int count, float duration, bool loop = false)
+    {
+        Loop = loop;
+        Duration = duration;
+        EmissionRate = 0f;
+        Bursts.Add(new ParticleBurst(0f, count));
+        Shape = ParticleShape.Sphere;
+    }
+
     /// <summary>Starts a cycle; a system already playing goes on as it was.</summary>
     public void Play()
     {

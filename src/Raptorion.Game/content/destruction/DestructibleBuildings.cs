@@ -125,13 +125,9 @@ public static class DestructibleBuildings
 
     private static void SetUpDust(this ParticleSystem dust, BuildingPlan plan)
     {
-        dust.Loop = false;
-        dust.Duration = 2f;
-        dust.EmissionRate = 0f;
-        dust.Bursts.Add(new ParticleBurst(0f, 90));
+        dust.BurstFromBall(90, 2f);
         dust.Bursts.Add(new ParticleBurst(0.5f, 60));
         dust.MaxParticles = 160;
-        dust.Shape = ParticleShape.Sphere;
         dust.ShapeRadius = MathF.Max(plan.Footprint.Width, plan.Footprint.Depth) / 2f;
         dust.StartLifetimeMin = 3f;
         dust.StartLifetimeMax = 5f;
@@ -153,11 +149,7 @@ public static class DestructibleBuildings
         var blast = new GameObject(world, BlastName);
         blast.SetActive(false);
         var fire = blast.AddComponent<ParticleSystem>();
-        fire.Loop = false;
-        fire.Duration = 1f;
-        fire.EmissionRate = 0f;
-        fire.Bursts.Add(new ParticleBurst(0f, 60));
-        fire.Shape = ParticleShape.Sphere;
+        fire.BurstFromBall(60, 1f);
         fire.ShapeRadius = 3f;
         fire.StartLifetimeMin = 0.6f;
         fire.StartLifetimeMax = 1.2f;

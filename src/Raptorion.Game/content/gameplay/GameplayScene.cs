@@ -60,11 +60,7 @@ public static class GameplayScene
     {
         var burst = new GameObject(world, name);
         var sparks = burst.AddComponent<ParticleSystem>();
-        sparks.Loop = false;
-        sparks.Duration = 1f;
-        sparks.EmissionRate = 0f;
-        sparks.Bursts.Add(new ParticleBurst(0f, 40));
-        sparks.Shape = ParticleShape.Sphere;
+        sparks.BurstFromBall(40, 1f);
         sparks.StartSpeedMin = 3f;
         sparks.StartSpeedMax = 6f;
         sparks.StartSizeMin = 0.2f;

@@ -135,11 +135,7 @@ public static class CombatEffects
     internal static void Particles(GameObject holder, int count, Color colour, float speed, float size, float life, BlendMode blend = BlendMode.Additive)
     {
         var sparks = holder.AddComponent<ParticleSystem>();
-        sparks.Loop = false;
-        sparks.Duration = 0.1f;
-        sparks.EmissionRate = 0f;
-        sparks.Bursts.Add(new ParticleBurst(0f, count));
-        sparks.Shape = ParticleShape.Sphere;
+        sparks.BurstFromBall(count, 0.1f);
         sparks.StartSpeedMin = speed * 0.4f;
         sparks.StartSpeedMax = speed;
         sparks.StartSizeMin = size * 0.6f;

@@ -15,11 +15,7 @@ public static class Bursts
         var holder = new GameObject(name, parent);
         holder.Transform.LocalPosition = at;
         var burst = holder.AddComponent<ParticleSystem>();
-        burst.Loop = false;
-        burst.Duration = 0.6f;
-        burst.EmissionRate = 0f;
-        burst.Bursts.Add(new ParticleBurst(0f, look.Count));
-        burst.Shape = ParticleShape.Sphere;
+        burst.BurstFromBall(look.Count, 0.6f);
         burst.ShapeRadius = look.Radius;
         burst.StartSpeedMin = look.MinSpeed;
         burst.StartSpeedMax = look.MaxSpeed;
