@@ -12,39 +12,53 @@ namespace Raptorion.Game.Content.Gameplay.Forms;
 
 /// <summary>
 /// The form bar in the bottom-right corner: FORMS (T) shuts ("off") and opens ("on") a tray of the forms on offer
-/// from the active one, two columns above the button; it starts open. Every form has its number key, which works
+/// from the active one, two columns above the button read row by row in key order; it starts open. Every form has its number key, which works
 /// with the tray shut too; the bar shows only what may be taken now.
 /// </summary>
 public static class FormBarBuilder
 {
-    private static readonly Vector2 EntrySize = new(150f, 48f);
-    private const float Gap = 8f;
-    private const int Rows = 5;
+    private static readonly Vector2 EntrySize = new(180f, 48f);
+    private const int EntryTextSize = 22;
+    private const int Columns = 2;
+
+    // A key cap stands 8 units out to the right of its button and 10 above it: the gaps between the buttons and
+    // the tray's right and top margins leave it that room, so no cap lies on a neighbour or over the tray's rim.
+    private static readonly Vector2 Spacing = new(14f, 16f);
+    private const float Margin = 10f;
+    private static readonly Vector2 CapRoom = new(14f, 16f);
+    private const float ToggleHeight = 64f;
 
     /// <summary>The key of each choice, by <see cref="FormChoice"/>: 1 robot ... 8 tank, 9 the mommy dino.</summary>
     public static readonly Key[] Keys = [Key.One, Key.Two, Key.Three, Key.Four, Key.Five, Key.Six, Key.Seven, Key.Eight, Key.Nine];
 
     public static Animator Build(Transform overlay, levelmanager level, mygamemanager game)
     {
-        var bar = Rect(overlay, "transformationbar", BottomRight, new Vector2(-16f, 16f), new Vector2(2f * EntrySize.X + Gap + 24f, 64f));
-        Button(bar.Transform, "toggle", "FORMS", BottomRight, Vector2.Zero, new Vector2(120f, 64f), level.transbaron, Key.T);
+        // Every choice but the form the hero is in.
+        int most = FormMenu.Choices.Length - 1;
+        var full = TraySize(most);
+        var bar = Rect(overlay, "transformationbar", BottomRight, new Vector2(-16f, 16f), new Vector2(full.X, ToggleHeight));
+        Button(bar.Transform, "toggle", "FORMS", BottomRight, Vector2.Zero, new Vector2(120f, ToggleHeight), level.transbaron, Key.T);
 
-        var traySize = new Vector2(2f * EntrySize.X + 3f * Gap, Rows * (EntrySize.Y + Gap) + Gap);
-        var tray = Panel(bar.Transform, "tray", BottomRight, new Vector2(0f, 72f), traySize);
+        // The tray clears the toggle's own cap too.
+        var tray = Rect(bar.Transform, "tray", BottomRight, new Vector2(0f, ToggleHeight + CapRoom.Y), full);
         var forms = bar.GameObject.AddComponent<FormBar>();
         forms.level = level;
         forms.game = game;
         forms.tray = tray.GameObject;
         forms.keys = Keys;
-        // Read down the left column, then the right one.
-        forms.places = Enumerable.Range(0, 2 * Rows).Select(i => new Vector2(
-            -Gap - (1 - i / Rows) * (EntrySize.X + Gap),
-            Gap + (Rows - 1 - i % Rows) * (EntrySize.Y + Gap))).ToArray();
+        forms.columns = Columns;
+        forms.cell = EntrySize + Spacing;
+        forms.corner = new Vector2(CapRoom.X, Margin);
+        // A backing for each number of buttons on offer, so the tray is only as big as they are.
+        forms.backings = Enumerable.Range(1, most)
+            .Select(count => Panel(tray.Transform, "backing" + count, BottomRight, Vector2.Zero, TraySize(count)).GameObject)
+            .ToArray();
         foreach (var choice in FormMenu.Choices)
         {
             var chosen = choice;
             var button = Button(tray.Transform, choice.ToString(), Caption(choice), BottomRight, Vector2.Zero, EntrySize,
                 () => forms.Choose(chosen), Keys[(int)choice], ButtonTone.Secondary);
+            button.Transform.Find("caption")!.GameObject.GetComponent<Text>()!.FontSize = EntryTextSize;
             forms.entries[(int)choice] = button.GameObject.GetComponent<RectTransform>();
         }
 
@@ -97,6 +111,12 @@ public static class FormBarBuilder
     [
         new ClipTrack("tray", t => new PartPose(LocalScale: new Vector3(1f, MathF.Max(t, 0.001f), 1f))),
     ]);
+
+    private static Vector2 TraySize(int count)
+    {
+        var (rows, columns) = FormBar.Grid(count, Columns);
+        return new Vector2(columns, rows) * EntrySize + new Vector2(columns - 1, rows - 1) * Spacing + new Vector2(Margin) + CapRoom;
+    }
 
     private static string Caption(FormChoice choice) => choice switch
     {
