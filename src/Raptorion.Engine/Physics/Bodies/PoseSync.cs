@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Raptorion.Engine.Physics.Bodies;
@@ -59,8 +60,7 @@ internal static class PoseSync
             var body = b.Body;
             if (b.HasTarget)
             {
-                body.Position = b.TargetPosition.ToJitter();
-                body.Orientation = b.TargetRotation.ToJitter();
+                Land(body, b.TargetPosition, b.TargetRotation);
                 b.HasTarget = false;
             }
             else if (b.IsDynamic && body.IsActive)
@@ -70,6 +70,22 @@ internal static class PoseSync
                 b.PoseVersion = b.Anchor.PoseVersion;
             }
         }
+    }
+
+    /// <summary>
+    /// Puts a kinematic body exactly on the pose its velocity carried it to, once for both: Jitter's position and
+    /// orientation setters each drop the body's contact cache and refresh its shapes in the tree, which for a car on
+    /// its street was a fifth of a headless frame.
+    /// </summary>
+    private static void Land(RigidBody body, Vector3 position, Quaternion rotation)
+    {
+        ref var data = ref body.Data;
+        data.Position = position.ToJitter();
+        data.Orientation = rotation.ToJitter();
+        body.ClearContactCache();
+        var tree = body.World.DynamicTree;
+        var shapes = body.Shapes;
+        for (int i = 0; i < shapes.Count; i++) tree.Update(shapes[i]);
     }
 
     public static void Teleport(BodyBinding b)
