@@ -129,7 +129,8 @@ public class TrafficBenchmarks
             var body = car.Body!;
             var target = new JVector(position.X, body.Position.Y, position.Z);
             body.Velocity = (target - body.Position) * (1f / Step);
-            body.AngularVelocity = AngularVelocity(new Quaternion(body.Orientation.X, body.Orientation.Y, body.Orientation.Z, body.Orientation.W), rotation);
+            var turn = Rotations.RotationVector(new Quaternion(body.Orientation.X, body.Orientation.Y, body.Orientation.Z, body.Orientation.W), rotation) / Step;
+            body.AngularVelocity = new JVector(turn.X, turn.Y, turn.Z);
             car.Target = new Vector3(target.X, target.Y, target.Z);
             car.TargetRotation = rotation;
         }
@@ -150,16 +151,5 @@ public class TrafficBenchmarks
             car.Transform!.SetPositionAndRotation(position, rotation);
         }
         ((IWorldSystem)_engine.World.Physics).FixedStep(Step);
-    }
-
-    private static JVector AngularVelocity(Quaternion from, Quaternion to)
-    {
-        Quaternion delta = Quaternion.Normalize(Quaternion.Concatenate(Quaternion.Inverse(from), to));
-        if (delta.W < 0f) delta = new Quaternion(-delta.X, -delta.Y, -delta.Z, -delta.W);
-        var axis = new Vector3(delta.X, delta.Y, delta.Z);
-        float sinHalf = axis.Length();
-        if (sinHalf < 1e-7f) return JVector.Zero;
-        var w = axis / sinHalf * (2f * MathF.Atan2(sinHalf, delta.W) / Step);
-        return new JVector(w.X, w.Y, w.Z);
     }
 }

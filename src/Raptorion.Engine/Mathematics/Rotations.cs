@@ -86,6 +86,18 @@ public static class Rotations
         return 2f * MathF.Acos(dot) * Rad2Deg;
     }
 
+    /// <summary>The rotation vector (axis × angle, radians) that turns <paramref name="from"/> into <paramref name="to"/> the short way.</summary>
+    public static Vector3 RotationVector(Quaternion from, Quaternion to)
+    {
+        Quaternion delta = Quaternion.Normalize(Quaternion.Concatenate(Quaternion.Inverse(from), to));
+        if (delta.W < 0f) delta = new Quaternion(-delta.X, -delta.Y, -delta.Z, -delta.W);
+        var axis = new Vector3(delta.X, delta.Y, delta.Z);
+        float sinHalf = axis.Length();
+        if (sinHalf < 1e-7f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(sinHalf, delta.W);
+        return axis / sinHalf * angle;
+    }
+
     /// <summary>Turns <paramref name="from"/> toward <paramref name="to"/> by at most <paramref name="maxDegrees"/>.</summary>
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {

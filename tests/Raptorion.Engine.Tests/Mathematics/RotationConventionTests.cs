@@ -139,6 +139,25 @@ public sealed class RotationConventionTests
         Assert.Equal(expected, Rotations.DeltaAngle(from, to), 3);
     }
 
+    public static TheoryData<Vector3, Vector3, Vector3> Turns() => new()
+    {
+        // from (euler degrees), to (euler degrees), the rotation vector in radians
+        { new(0, 0, 0), new(0, 90, 0), new(0, MathF.PI / 2, 0) },
+        { new(0, 0, 0), new(0, 270, 0), new(0, -MathF.PI / 2, 0) },   // the short way round
+        { new(0, 350, 0), new(0, 10, 0), new(0, MathF.PI / 9, 0) },   // across the wrap
+        { new(0, 90, 0), new(0, 90, 0), Vector3.Zero },
+        { new(0, 0, 0), new(90, 0, 0), new(MathF.PI / 2, 0, 0) },
+        { new(0, 90, 0), new(30, 90, 0), new(0, 0, -MathF.PI / 6) },   // pitching while facing +X turns about -Z
+    };
+
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void The_rotation_vector_turns_the_short_way_about_the_world_axes(Vector3 from, Vector3 to, Vector3 expected)
+    {
+        var turn = Rotations.RotationVector(Rotations.FromEuler(from), Rotations.FromEuler(to));
+        Near(expected, turn);
+    }
+
     [Fact]
     public void Rotate_and_translate_work_in_local_axes_or_in_world_axes()
     {

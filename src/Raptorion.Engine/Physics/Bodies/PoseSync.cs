@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Raptorion.Engine.Mathematics;
 
 namespace Raptorion.Engine.Physics.Bodies;
 
@@ -122,22 +123,10 @@ internal static class PoseSync
             return;
         }
         body.Velocity = ((position - from) / step).ToJitter();
-        body.AngularVelocity = (AngularVelocityBetween(body.Orientation.ToNumerics(), rotation) / step).ToJitter();
+        body.AngularVelocity = (Rotations.RotationVector(body.Orientation.ToNumerics(), rotation) / step).ToJitter();
         b.HasTarget = true;
         b.TargetPosition = position;
         b.TargetRotation = rotation;
         b.Moving = true;
-    }
-
-    /// <summary>The rotation vector (axis × angle, radians) that turns <paramref name="from"/> into <paramref name="to"/>.</summary>
-    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to)
-    {
-        Quaternion delta = Quaternion.Normalize(Quaternion.Concatenate(Quaternion.Inverse(from), to));
-        if (delta.W < 0f) delta = new Quaternion(-delta.X, -delta.Y, -delta.Z, -delta.W);
-        var axis = new Vector3(delta.X, delta.Y, delta.Z);
-        float sinHalf = axis.Length();
-        if (sinHalf < 1e-7f) return Vector3.Zero;
-        float angle = 2f * MathF.Atan2(sinHalf, delta.W);
-        return axis / sinHalf * angle;
     }
 }
