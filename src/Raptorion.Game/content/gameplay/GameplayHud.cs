@@ -49,7 +49,7 @@ public sealed class GameplayHud
 
         var coins = Panel(root.Transform, "coinpanel", TopLeft, new Vector2(16f, -16f), new Vector2(260f, 64f));
         Disc(coins.Transform, "coin", Left, new Vector2(14f, 0f), 40f, Gold);
-        var group = Rect(coins.Transform, "count", Left, new Vector2(64f, 0f), new Vector2(108f, 30f));
+        var group = Rect(coins.Transform, "count", Left, new Vector2(68f, 0f), new Vector2(108f, 30f));
         group.Transform.LocalScale = new Vector3(CoinLabelScale, CoinLabelScale, 1f);
         level.coinstext = Label(group.Transform, "coins", "", Left, Vector2.Zero, new Vector2(108f, 30f), 18);
 
@@ -137,14 +137,15 @@ public sealed class GameplayHud
         return notice.GameObject;
     }
 
-    // A ring of sparks around the coin counter.
+    // A ring of sparks around the counter's coin, just outside it and short of the count beside it.
     private static GameObject CoinBurst(Transform coins)
     {
+        const float ring = 26f;
         var burst = Fill(coins, "coineffect").GameObject;
         for (int i = 0; i < 8; i++)
         {
             float angle = i * MathF.PI / 4f;
-            Disc(burst.Transform, "spark" + i, Left, new Vector2(29f + MathF.Cos(angle) * 30f, MathF.Sin(angle) * 30f), 10f, Gold);
+            Disc(burst.Transform, "spark" + i, Left, new Vector2(29f + MathF.Cos(angle) * ring, MathF.Sin(angle) * ring), 10f, Gold);
         }
         burst.SetActive(false);
         return burst;
