@@ -75,6 +75,22 @@ public sealed class DemolitionTests
     }
 
     [Fact]
+    public void Its_looks_while_the_hero_keeps_it_down_allocate_nothing()
+    {
+        var s = DemolitionStage.Open();
+        s.Building.damage();
+        s.Run(1f);
+        s.Hero.Transform.Position = new Vector3(1f, 0f, 1f);
+        s.Run(demolish.BackAfter + 5f);
+
+        // Six looks at the hero standing in the way.
+        long allocated = Engine.Hosting.AllocationCount.LeastOf(() => s.Run(6 * demolish.ClearLookEvery));
+
+        Assert.False(s.Standing);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_building_that_may_not_fall_is_left_untouched_by_a_hit()
     {
         var s = DemolitionStage.Open();

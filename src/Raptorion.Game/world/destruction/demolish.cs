@@ -31,6 +31,8 @@ public sealed class demolish : Component
     private Collider? _collider;
     private MeshRenderer? _renderer;
     private readonly List<Rigidbody> _pieces = new();
+    // Kept for the look round the building, made every half second for as long as something stands in the way.
+    private readonly List<Collider> _inTheWay = new();
 
     /// <summary>Down, with its pieces lying about, until it rises.</summary>
     public bool IsCollapsed => _collider is { Enabled: false };
@@ -93,7 +95,8 @@ public sealed class demolish : Component
         if (_collider is null) return false;
         var box = StandingBounds();
         bool blocked = false;
-        foreach (var other in World.Physics.OverlapSphere(box.Center, box.Extents.Length(), triggers: QueryTriggerInteraction.Ignore))
+        World.Physics.OverlapSphere(box.Center, box.Extents.Length(), _inTheWay, triggers: QueryTriggerInteraction.Ignore);
+        foreach (var other in _inTheWay)
         {
             if (!other.Exists() || !Overlaps(other.Bounds, box)) continue;
             if (other.GetComponentInParent<DebrisPiece>() is { } piece)
@@ -103,6 +106,7 @@ public sealed class demolish : Component
             }
             if (other.AttachedRigidbody is not null || other is CharacterController) blocked = true;
         }
+        _inTheWay.Clear();
         return blocked;
     }
 
