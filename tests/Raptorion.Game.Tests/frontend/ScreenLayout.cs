@@ -29,6 +29,7 @@ internal sealed class ScreenLayout
     private readonly List<Label> _labels = new();
     private readonly List<(string Name, Rect Rect)> _ads = new();
     private readonly List<(string Name, Rect Rect)> _faces = new();
+    private readonly List<(string Key, string Control)> _caps = new();
     private readonly Rect _screen;
 
     private ScreenLayout(World world, Transform? within)
@@ -49,6 +50,7 @@ internal sealed class ScreenLayout
             if (e.Graphic is Text text)
             {
                 if (text.GetComponent<LabelShadow>() is not null || string.IsNullOrWhiteSpace(text.Value)) continue;
+                if (owner is { IsActiveAndEnabled: true, GroupsAllowInteraction: true } && text.Transform.Parent?.GameObject.Name == KeyCap) _caps.Add((text.Value, PathOf(owner.GameObject)));
                 if (Ink(text, e, ui.TextMeasurer) is { } ink) _labels.Add(new Label(PathOf(text.GameObject), text.Value, ink, e.Rect, owner));
             }
             else if (owner is not null && owner.IsActiveAndEnabled && owner.GroupsAllowInteraction)
@@ -72,6 +74,14 @@ internal sealed class ScreenLayout
     }
 
     public int ControlCount => _controls.Count;
+
+    // The cap a control shows its key on (see UiKit.KeyCapBadge).
+    private const string KeyCap = "key";
+
+    /// <summary>Every key shown on the caps of two controls at once, one line each: a press of it can take only one of them.</summary>
+    public List<string> KeyClashes() =>
+        _caps.GroupBy(c => c.Key, StringComparer.Ordinal).Where(g => g.Count() > 1)
+            .Select(g => $"\"{g.Key}\" is the key of {string.Join(" and ", g.Select(c => c.Control))}").ToList();
 
     /// <summary>Every fault a player would see, one line each; none on a sound screen.</summary>
     public List<string> Faults()

@@ -8,7 +8,7 @@ using Raptorion.Game.Tests.Gameplay;
 
 namespace Raptorion.Game.Tests.Forms;
 
-public class FormBarLayoutTests
+public class FormScreenTests
 {
     /// <summary>Each form the robot can take (by its key), and the robot itself as the mission starts.</summary>
     public static TheoryData<FormChoice> Forms() => [.. FormMenu.Choices];
@@ -22,18 +22,7 @@ public class FormBarLayoutTests
     [MemberData(nameof(Forms))]
     public void The_open_form_bar_holds_its_buttons_and_keys_tidily_over_every_forms_screen(FormChoice form)
     {
-        var run = GameplayRun.Open(FormStage.RobotMission, walk: false);
-        run.Pilot.Enabled = false;
-        run.Host.StepFrames(3);
-        run.Press(Key.Enter);
-        if (form != FormChoice.Robot)
-        {
-            run.Press(FormBarBuilder.Keys[(int)form]);
-            // The toy forms' panel takes the toy on its TRANSFORM key.
-            if (form is FormChoice.Toy or FormChoice.MommyDino) run.Press(Key.Enter);
-            run.Host.RunFor(5.5f);
-        }
-        run.Host.RunFor(0.5f);
+        var run = Playing(form);
         var bar = run.Level.transformationbar!.GetComponent<FormBar>()!;
         Assert.True(bar.tray!.ActiveInHierarchy, $"no tray over the {form}");
 
@@ -48,6 +37,36 @@ public class FormBarLayoutTests
             faults.AddRange(Untidy(run.World, bar).Select(f => at + f));
         }
         Assert.True(faults.Count == 0, $"As the {form}:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>On each form's play screen every key cap names a key of its own: one press could only take one of two buttons.</summary>
+    [Theory]
+    [MemberData(nameof(Forms))]
+    public void No_two_buttons_of_a_forms_screen_show_the_same_key(FormChoice form)
+    {
+        var run = Playing(form);
+        var layout = ScreenLayout.Of(run.World, new(1280f, 720f));
+        Assert.True(layout.ControlCount > 1, $"nothing to press as the {form}");
+        var clashes = layout.KeyClashes();
+        Assert.True(clashes.Count == 0, $"As the {form}:\n" + string.Join("\n", clashes));
+    }
+
+    // The robot's mission under way, the hero brought to the form with its key (and the toy panel's TRANSFORM), the bar open.
+    private static GameplayRun Playing(FormChoice form)
+    {
+        var run = GameplayRun.Open(FormStage.RobotMission, walk: false);
+        run.Pilot.Enabled = false;
+        run.Host.StepFrames(3);
+        run.Press(Key.Enter);
+        if (form != FormChoice.Robot)
+        {
+            run.Press(FormBarBuilder.Keys[(int)form]);
+            if (form is FormChoice.Toy or FormChoice.MommyDino) run.Press(Key.Enter);
+            run.Host.RunFor(5.5f);
+        }
+        run.Host.RunFor(0.5f);
+        Assert.Same(run.Level.players[form == FormChoice.MommyDino ? (int)FormChoice.Dino : (int)form], run.Level.currentplayer);
+        return run;
     }
 
     // The shown buttons as laid out: two columns whose lengths differ by one at most, filling the backing's rows and columns.
