@@ -8,6 +8,7 @@ namespace Raptorion.Game.Combat;
 /// Keeps a rigid body cruising along its facing: every physics step its velocity is pulled toward the forward
 /// direction at <see cref="Speed"/> plus <see cref="MoveSpeed"/>. Holding boost eases <see cref="MoveSpeed"/> toward
 /// <see cref="SpeedMax"/>, faster the longer it is held; the step keeps easing it back toward <see cref="Speed"/>.
+/// A body held in place (kinematic: waiting for take-off, landed on a pad) is left where it is.
 /// </summary>
 public sealed class speedup : Component
 {
@@ -25,7 +26,7 @@ public sealed class speedup : Component
 
     protected override void FixedUpdate()
     {
-        if (_body is null) return;
+        if (_body is null || _body.IsKinematic) return;
         float step = Time.FixedDeltaTime;
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, Transform.Rotation);
         float m = MoveSpeed;

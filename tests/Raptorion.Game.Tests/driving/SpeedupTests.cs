@@ -2,7 +2,11 @@ using System.Numerics;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Hosting;
 using Raptorion.Engine.Physics;
+using Raptorion.Engine.Input;
 using Raptorion.Game.Combat;
+using Raptorion.Game.Combat.Flight;
+using Raptorion.Game.Content;
+using Raptorion.Game.Content.Gameplay.Flight;
 
 namespace Raptorion.Game.Tests.Driving;
 
@@ -65,4 +69,52 @@ public sealed class SpeedupTests
         cruise.Spddown1();
         Assert.Equal(0, cruise.boostspeed);
     }
+
+    public static TheoryData<HeroForm> Flyers() => new() { HeroForm.FlyingCar, HeroForm.Helicopter };
+
+    /// <summary>
+    /// The hero's flyers move on their throttle: it holds the cruise along the nose, the speed-up key raises it toward
+    /// the top speed and letting go brings it back; with the throttle off the key no longer changes the speed, and a
+    /// flyer held in place is not pushed.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Flyers))]
+    public void A_flyer_cruises_on_its_throttle_and_the_speed_up_key_raises_it(HeroForm form)
+    {
+        var run = DrivingRun.Started(FlyingMission);
+        run.Run.Pilot.Enabled = false;
+        var flyer = run.SwitchTo(form);
+        var throttle = flyer.GetComponent<speedup>();
+        Assert.NotNull(throttle);
+        var tuning = FlightTuning.For(form);
+        var body = flyer.GetComponent<Rigidbody>()!;
+        float Along() => Vector3.Dot(body.Velocity, flyer.Transform.Forward);
+        var keys = InputSystem.For(run.Run.World).Devices;
+
+        run.Host.RunFor(2f);
+        Assert.Equal(tuning.Cruise, Along(), 0);
+        keys[Key.LeftShift] = true;
+        run.Host.RunFor(1f);
+        Assert.True(Along() > tuning.Speed + 0.8f * tuning.SpeedMax, $"boosted to {Along()} of {tuning.Speed + tuning.SpeedMax}");
+        keys[Key.LeftShift] = false;
+        run.Host.RunFor(5f);
+        Assert.Equal(tuning.Cruise, Along(), 0);
+
+        throttle.Enabled = false;
+        keys[Key.LeftShift] = true;
+        run.Host.RunFor(1f);
+        keys[Key.LeftShift] = false;
+        Assert.True(Along() < tuning.Cruise + 1f, $"without its throttle the flyer sped up to {Along()}");
+
+        throttle.Enabled = true;
+        body.IsKinematic = true;
+        flyer.GetComponent<FlightSystem>()!.Enabled = false;
+        body.Velocity = Vector3.Zero;
+        var held = flyer.Transform.Position;
+        run.Host.RunFor(1f);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Assert.Equal(held, flyer.Transform.Position);
+    }
+
+    private const int FlyingMission = 6;
 }

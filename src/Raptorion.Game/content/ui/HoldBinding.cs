@@ -5,8 +5,9 @@ using Raptorion.Engine.Interface;
 namespace Raptorion.Game.Content.Ui;
 
 /// <summary>
-/// Makes an on-screen button a hold control: it is held while the pointer presses it or the named input button is
-/// down, and <see cref="Pressed"/> and <see cref="Released"/> run as that changes. Hidden, it lets go.
+/// Makes an on-screen button (or, without one, its object) a hold control: it is held while the pointer presses the
+/// button or the named input button is down, and <see cref="Pressed"/> and <see cref="Released"/> run as that
+/// changes. Hidden, it lets go.
 /// </summary>
 public sealed class HoldBinding : Component
 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raptorion.Game.Combat;
 using Raptorion.Game.Combat.Flight;
 
 namespace Raptorion.Game.Content.Gameplay.Flight;
@@ -34,5 +35,16 @@ public sealed record FlightTuning(float Speed, float SpeedMax, float SpeedYaw, f
         flight.SpeedPitch = SpeedPitch;
         // Level-flight assistance holds the wings level; pitch and heading stay the pilot's.
         flight.FixedZ = true;
+        // The body's speed is the throttle's: the flight model eases it toward its own by nothing.
+        flight.DirectVelocity = false;
+        flight.DampingVelocity = 0f;
+    }
+
+    /// <summary>The throttle cruises at the flight model's speeds, and its speed buttons reach the same top speed.</summary>
+    public void Apply(speedup throttle)
+    {
+        throttle.Speed = Speed;
+        throttle.SpeedMax = SpeedMax;
+        throttle.MoveSpeed = Speed;
     }
 }

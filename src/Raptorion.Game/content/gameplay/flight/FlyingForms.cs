@@ -5,12 +5,13 @@ using Raptorion.Engine.Physics;
 using Raptorion.Engine.Rendering;
 using Raptorion.Game.Combat;
 using Raptorion.Game.Combat.Flight;
+using Raptorion.Game.Content.Ui;
 
 namespace Raptorion.Game.Content.Gameplay.Flight;
 
 /// <summary>
-/// Makes the flying car (slot 3) and the helicopter (slot 5) fly: a body that physics sweeps, the flight model tuned
-/// to the city, the area that keeps it over the city, crashes that cost hit points, a blaster and rockets, the
+/// Makes the flying car (slot 3) and the helicopter (slot 5) fly: a body that physics sweeps, the throttle and the
+/// flight model tuned to the city, the area that keeps it over the city, crashes that cost hit points, a blaster and rockets, the
 /// player's pilot, a chase camera with a cockpit view, the pickup collector and the flight buttons on its panel.
 /// </summary>
 public static class FlyingForms
@@ -41,6 +42,12 @@ public static class FlyingForms
         hull.Size = tuning.Hull;
         hull.Center = new Vector3(0f, tuning.Hull.Y / 2f, 0f);
 
+        // The throttle carries the flyer along its nose and the speed buttons raise or ease it; the flight model,
+        // after it in the step, steers, and its floor and the flight area have the last word on where the step goes.
+        var throttle = obj.AddComponent<speedup>();
+        tuning.Apply(throttle);
+        Hold(obj, PlayerController.SpeedupButton, throttle.Spdup, throttle.Spdup1);
+        Hold(obj, PlayerController.SpeeddownButton, throttle.Spddown, throttle.Spddown1);
         var flight = obj.AddComponent<FlightSystem>();
         tuning.Apply(flight);
         flight.height = Floor;
@@ -72,6 +79,15 @@ public static class FlyingForms
 
         FlightPanel.Build(panel, form, pilot);
         return rig;
+    }
+
+    /// <summary>Runs <paramref name="pressed"/> and <paramref name="released"/> as the flyer's input button goes down and up (its keys, the pad, the on-screen column).</summary>
+    private static void Hold(GameObject obj, string input, Action pressed, Action released)
+    {
+        var hold = obj.AddComponent<HoldBinding>();
+        hold.InputButton = input;
+        hold.Pressed = pressed;
+        hold.Released = released;
     }
 
     /// <summary>A rapid blaster under the nose, leading what it locks on to, and homing rockets, one at a time: "Fire2" picks the other.</summary>
