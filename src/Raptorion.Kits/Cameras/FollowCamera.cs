@@ -12,12 +12,10 @@ namespace Raptorion.Kits;
 /// Given a pitch axis it is a free-look rig: the look axes turn and tilt the view between the two tilt limits,
 /// and on the desktop it asks for the mouse while it is on (a click on the view takes it, Esc lets it go).
 /// </summary>
-public sealed class FollowCamera : Component
+public sealed class FollowCamera : ChaseCamera
 {
     private float _yaw;
-    private bool _placed;
 
-    public Transform? Target { get; set; }
     public float Distance { get; set; } = 9f;
     /// <summary>Pitch in degrees looking down at the target; never less than <see cref="MinimumTilt"/>.</summary>
     public float Tilt { get; set; } = 20f;
@@ -46,18 +44,15 @@ public sealed class FollowCamera : Component
         set => _yaw = Rotations.Wrap360(value);
     }
 
-    /// <summary>Puts the camera behind the target at once (after a teleport or a form change).</summary>
-    public void Snap()
+    protected override void SnapBehind(Transform target)
     {
-        if (Target is null) return;
-        _yaw = Target.EulerAngles.Y;
-        _placed = true;
+        _yaw = target.EulerAngles.Y;
         Place(1f);
     }
 
     protected override void OnEnable()
     {
-        _placed = false;
+        base.OnEnable();
         if (CaptureMouse) InputSystem.For(World).MouseLookRequested = true;
     }
 
@@ -66,22 +61,15 @@ public sealed class FollowCamera : Component
         if (CaptureMouse) InputSystem.For(World).MouseLookRequested = false;
     }
 
-    protected override void LateUpdate()
+    protected override void Follow(Transform target, float dt)
     {
-        if (Target is null) return;
-        if (!_placed)
-        {
-            Snap();
-            return;
-        }
-        float dt = Time.DeltaTime;
         var input = InputSystem.For(World);
         if (LookAxis is not null) _yaw = Rotations.Wrap360(_yaw + input.GetAxis(LookAxis) * LookSensitivity);
         // Moving the view up (a positive pitch axis) looks less steeply down.
         if (PitchAxis is not null) Tilt = Math.Clamp(Tilt - input.GetAxis(PitchAxis) * LookSensitivity, MinimumTilt, MaximumTilt);
         if (AlignSpeed > 0f)
         {
-            float step = Math.Clamp(Rotations.DeltaAngle(_yaw, Target.EulerAngles.Y), -AlignSpeed * dt, AlignSpeed * dt);
+            float step = Math.Clamp(Rotations.DeltaAngle(_yaw, target.EulerAngles.Y), -AlignSpeed * dt, AlignSpeed * dt);
             _yaw = Rotations.Wrap360(_yaw + step);
         }
         Place(1f - MathF.Exp(-Damping * dt));

@@ -11,15 +11,12 @@ namespace Raptorion.Kits;
 /// and widens its view as its distance grows past <see cref="RestDistance"/> (a boost pulls it back). Put it on the
 /// camera's object; it moves in the after-frame pass, once the vehicle has moved.
 /// </summary>
-public sealed class CarCamera : Component
+public sealed class CarCamera : ChaseCamera
 {
     private float _yaw;
-    private bool _placed;
     private Vector3 _lastTarget;
     private float _lookAside;
     private Camera? _camera;
-
-    public Transform? Target { get; set; }
 
     /// <summary>Third-person distance from the point looked at.</summary>
     public float Distance { get; set; } = 12f;
@@ -45,37 +42,25 @@ public sealed class CarCamera : Component
 
     private Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotations.FromEuler(0f, _yaw, 0f));
 
-    /// <summary>Puts the camera behind the vehicle at once (after a teleport or a change of vehicle).</summary>
-    public void Snap()
+    protected override void Awake() => _camera = GetComponent<Camera>();
+
+    protected override void SnapBehind(Transform target)
     {
-        if (Target is null) return;
-        _yaw = Target.EulerAngles.Y;
+        _yaw = target.EulerAngles.Y;
         _lookAside = 0f;
-        _lastTarget = Target.Position;
-        _placed = true;
+        _lastTarget = target.Position;
         Place(1f);
     }
 
-    protected override void Awake() => _camera = GetComponent<Camera>();
-
-    protected override void OnEnable() => _placed = false;
-
-    protected override void LateUpdate()
+    protected override void Follow(Transform target, float dt)
     {
-        if (Target is null) return;
-        if (!_placed)
-        {
-            Snap();
-            return;
-        }
-        float dt = Time.DeltaTime;
         if (dt <= 0f) return;
-        Vector3 moved = Target.Position - _lastTarget;
-        _lastTarget = Target.Position;
-        float heading = Target.EulerAngles.Y;
+        Vector3 moved = target.Position - _lastTarget;
+        _lastTarget = target.Position;
+        float heading = target.EulerAngles.Y;
         // Rolling backward the camera stays behind the way the vehicle goes, as drivers expect when reversing.
         Vector3 flatMove = moved with { Y = 0f };
-        if (flatMove.LengthSquared() > 1e-6f && Vector3.Dot(flatMove, Target.Forward) < -0.5f * flatMove.Length())
+        if (flatMove.LengthSquared() > 1e-6f && Vector3.Dot(flatMove, target.Forward) < -0.5f * flatMove.Length())
             heading = Rotations.Wrap360(heading + 180f);
         float before = _yaw;
         float blend = 1f - MathF.Exp(-YawDamping * dt);
