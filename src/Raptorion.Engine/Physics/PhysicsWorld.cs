@@ -42,6 +42,7 @@ public sealed class PhysicsWorld : IWorldSystem
         _filter = new PairFilter(Layers, _ignoredPairs, _triggers);
         _queries = new ColliderQueries(_jitter.DynamicTree);
         _jitter.BroadPhaseFilter = _filter;
+        _jitter.DynamicTree.Filter = PairFilter.TreeKeeps;
         _registry.StaticPlaced = c => _triggers.RecordStaticOverlaps(c, _queries);
         _describeContact = DescribeContact;
         _jitter.SubstepCount = 2;
@@ -49,6 +50,9 @@ public sealed class PhysicsWorld : IWorldSystem
     }
 
     public World World { get; }
+
+    /// <summary>The shape pairs whose boxes overlap, which Jitter goes through every step.</summary>
+    internal int PotentialPairs => _jitter.DynamicTree.HashSetInfo.Count;
 
     public Vector3 Gravity
     {

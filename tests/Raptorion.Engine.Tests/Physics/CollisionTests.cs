@@ -6,6 +6,29 @@ namespace Raptorion.Engine.Tests.Physics;
 public sealed class CollisionTests
 {
     [Fact]
+    public void Static_pieces_lying_on_each_other_are_never_paired_and_a_body_among_them_still_meets_them()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        // A block of walls and floors overlapping each other, and coins lying on the ground, one of them listening.
+        for (int i = 0; i < 12; i++) scene.Box("wall", new Vector3(i * 0.8f, 1f, 0f), new Vector3(1f, 2f, 1f));
+        for (int i = 0; i < 6; i++) scene.Sphere("coin", new Vector3(i * 2f, 0.4f, 5f), 0.5f, trigger: true);
+        var coinLog = scene.Sphere("listening coin", new Vector3(-4f, 0.4f, 5f), 0.5f, trigger: true).GameObject.AddComponent<EventLog>();
+        var box = scene.Box("box", new Vector3(4f, 3f, 3f), new Vector3(1f));
+        PhysicsScene.Body(box);
+        var boxLog = box.GameObject.AddComponent<EventLog>();
+
+        scene.Steps(2);
+        // Only the falling box's pairs: with the ground at most (the walls and coins are clear of it).
+        Assert.InRange(scene.Physics.PotentialPairs, 0, 1);
+        Assert.Equal(["TriggerEnter:ground"], coinLog.Entries);
+
+        scene.Steps(60);
+        Assert.Equal(["CollisionEnter:ground"], boxLog.Entries);
+        Assert.InRange(scene.Physics.PotentialPairs, 1, 1);
+    }
+
+    [Fact]
     public void A_falling_box_enters_once_on_landing_and_exits_once_when_lifted_off()
     {
         var scene = new PhysicsScene();

@@ -1,7 +1,8 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Raptorion.Engine.Physics.Bodies;
+using Jitter2.Dynamics;
 using Raptorion.Engine.Physics.Shapes;
+using JitterWorld = Jitter2.World;
 
 namespace Raptorion.Engine.Physics.Events;
 
@@ -27,8 +28,6 @@ internal sealed class PairFilter : IBroadPhaseFilter
         if (ShapeOwner.ColliderOf(proxyA) is not { } a || ShapeOwner.ColliderOf(proxyB) is not { } b) return true;
         if (!Meet(a, b)) return false;
         if (!a.IsTrigger && !b.IsTrigger) return true;
-        // Two static colliders are paired by the trigger tracker when one is placed, not here.
-        if (a.Binding is { Kind: BodyKind.Static } && b.Binding is { Kind: BodyKind.Static }) return false;
         var shapeA = (RigidBodyShape)proxyA;
         var shapeB = (RigidBodyShape)proxyB;
         var bodyA = shapeA.RigidBody;
@@ -37,6 +36,17 @@ internal sealed class PairFilter : IBroadPhaseFilter
             _triggers.Record(a, b);
         return false;
     }
+
+    /// <summary>
+    /// The tree's own filter, asked when two boxes first overlap: besides two shapes of one body, two static bodies
+    /// are never paired (they never push each other, and a static trigger is paired with static colliders by the
+    /// trigger tracker when one is placed), so the city's pieces and the coins lying on them stay out of the set of
+    /// pairs that every step goes through.
+    /// </summary>
+    public static bool TreeKeeps(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        JitterWorld.DefaultDynamicTreeFilter(proxyA, proxyB) && !(IsStatic(proxyA) && IsStatic(proxyB));
+
+    private static bool IsStatic(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
 
     public bool Meet(Collider a, Collider b) =>
         _layers.Collides(a.Layer, b.Layer) && (_ignored.Count == 0 || !_ignored.Contains(ColliderPair.PairKey(a, b)));
