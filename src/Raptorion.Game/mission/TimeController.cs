@@ -20,6 +20,7 @@ public sealed class TimeController : Component
 
     // The chosen mission cannot change inside its scene, so its limit is read once.
     private int _limit;
+    private CountdownLabels? _labels;
     private int _shownSecond = -1;
     private int _takenSecond = -1;
 
@@ -30,8 +31,9 @@ public sealed class TimeController : Component
     {
         _limit = timeToCompleteLevels[World.Services.Preferences.SelectedMission() - 1];
         timeToCompleteLevel = _limit;
+        _labels = new CountdownLabels(_limit);
         // The briefing shows the whole limit, so the player knows the clock before it runs.
-        timeTM?.Value = CountdownText.Remaining(timeToCompleteLevel);
+        timeTM?.Value = _labels.Remaining(timeToCompleteLevel);
     }
 
     protected override void Update()
@@ -44,18 +46,18 @@ public sealed class TimeController : Component
             levelmanager.instance?.failcall();
             starttimer = false;
         }
-        // The labels show whole seconds, so they are written (and a string made) only when a second turns.
+        // The labels show whole seconds, so they are written only when a second turns.
         if ((int)shown != _shownSecond)
         {
             _shownSecond = (int)shown;
-            timeTM?.Value = CountdownText.Remaining(shown);
+            timeTM?.Value = _labels!.Remaining(shown);
             if (CountdownText.InLastMinute(shown) && timer?.GetComponent<AudioSource>() is { Enabled: false } lastMinute) lastMinute.Enabled = true;
         }
         timetaken = _limit - timeToCompleteLevel;
         if ((int)timetaken != _takenSecond)
         {
             _takenSecond = (int)timetaken;
-            timetakentext?.Value = CountdownText.Taken(timetaken);
+            timetakentext?.Value = _labels!.Taken(timetaken);
         }
     }
 }

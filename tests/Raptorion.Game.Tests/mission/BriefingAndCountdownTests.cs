@@ -24,6 +24,20 @@ public class BriefingAndCountdownTests
     }
 
     [Fact]
+    public void The_running_countdown_writes_its_labels_each_second_without_allocating()
+    {
+        var stage = WithLimit(120);
+        stage.StartMission();
+        stage.Run(1f);
+        string before = stage.Clock.timeTM!.Value;
+
+        long allocated = Engine.Hosting.AllocationCount.LeastOf(() => stage.Run(3f));
+
+        Assert.NotEqual(before, stage.Clock.timeTM.Value);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_new_gameplay_scene_starts_with_the_countdown_stopped()
     {
         var stage = WithLimit(120);

@@ -35,4 +35,21 @@ public class CountdownTextTests
     [InlineData(0f, true)]
     public void Last_minute_starts_below_sixty_seconds(float remaining, bool expected) =>
         Assert.Equal(expected, CountdownText.InLastMinute(remaining));
+
+    [Theory]
+    [InlineData(125f)]
+    [InlineData(124.98f)]
+    [InlineData(60f)]
+    [InlineData(59.99f)]
+    [InlineData(9.5f)]
+    [InlineData(0f)]
+    [InlineData(-0.01f)]
+    [InlineData(125.5f)]
+    [InlineData(3599.9f)]
+    public void A_missions_labels_read_as_the_text_for_times_inside_and_outside_its_limit(float time)
+    {
+        var labels = new CountdownLabels(125);
+        Assert.Equal(CountdownText.Remaining(time), labels.Remaining(time));
+        Assert.Equal(CountdownText.Taken(time), labels.Taken(time));
+    }
 }
