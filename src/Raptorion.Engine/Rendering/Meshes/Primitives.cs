@@ -66,14 +66,7 @@ public static class Primitives
                 b.AddVertex(n * radius, n, new Vector2(u, v), Color32.White);
             }
         }
-        int row = segments + 1;
-        for (int r = 0; r < rings; r++)
-            for (int s = 0; s < segments; s++)
-            {
-                int a = r * row + s, c = a + row;
-                if (r > 0) AddFacing(b, a, a + 1, c);
-                if (r < rings - 1) AddFacing(b, a + 1, c + 1, c);
-            }
+        JoinRings(b, rings, segments);
         return b.Build("Sphere");
     }
 
@@ -127,14 +120,7 @@ public static class Primitives
                 b.AddVertex(p, n, new Vector2(u, 0.5f - p.Y / height), Color32.White);
             }
         }
-        int row = segments + 1;
-        for (int r = 0; r < rings; r++)
-            for (int s = 0; s < segments; s++)
-            {
-                int a = r * row + s, c = a + row;
-                if (r > 0) AddFacing(b, a, a + 1, c);
-                if (r < rings - 1) AddFacing(b, a + 1, c + 1, c);
-            }
+        JoinRings(b, rings, segments);
         return b.Build("Capsule");
     }
 
@@ -184,6 +170,22 @@ public static class Primitives
             AddFacing(b, a, c, d, n);
         }
         return b.Build("Wedge");
+    }
+
+    /// <summary>
+    /// Joins <paramref name="rings"/> + 1 rows of <paramref name="segments"/> + 1 vertices from pole to pole into bands;
+    /// the first and last rows each stand on one point, so the triangles that would have no area there are left out.
+    /// </summary>
+    private static void JoinRings(MeshBuilder b, int rings, int segments)
+    {
+        int row = segments + 1;
+        for (int r = 0; r < rings; r++)
+            for (int s = 0; s < segments; s++)
+            {
+                int a = r * row + s, c = a + row;
+                if (r > 0) AddFacing(b, a, a + 1, c);
+                if (r < rings - 1) AddFacing(b, a + 1, c + 1, c);
+            }
     }
 
     /// <summary>A flat rectangle at <paramref name="centre"/> spanned by two half-axes, facing along their cross product.</summary>
