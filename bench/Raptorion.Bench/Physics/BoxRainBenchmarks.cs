@@ -33,7 +33,7 @@ public class BoxRainBenchmarks
     [IterationSetup(Target = nameof(BareJitter))]
     public void SetUpBare()
     {
-        _bare = new JitterWorld { SubstepCount = 2, AllowDeactivation = true };
+        _bare = CityLayout.BareWorld();
         CityLayout.AddStatic(_bare, City);
         foreach (var p in Drops)
         {

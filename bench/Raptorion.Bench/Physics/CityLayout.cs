@@ -37,6 +37,9 @@ internal static class CityLayout
         return list;
     }
 
+    /// <summary>A bare Jitter world stepped as the engine steps its own: two substeps, resting bodies put to sleep.</summary>
+    public static JitterWorld BareWorld() => new() { SubstepCount = 2, AllowDeactivation = true };
+
     /// <summary>The boxes as static bodies in a bare Jitter world.</summary>
     public static void AddStatic(JitterWorld world, IEnumerable<(Vector3 center, Vector3 size)> boxes)
     {

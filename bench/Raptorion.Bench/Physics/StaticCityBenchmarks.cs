@@ -18,7 +18,7 @@ public class StaticCityBenchmarks
     [GlobalSetup]
     public void SetUp()
     {
-        _bare = new JitterWorld { SubstepCount = 2, AllowDeactivation = true };
+        _bare = CityLayout.BareWorld();
         CityLayout.AddStatic(_bare, City);
         _host = new HeadlessHost { FrameDelta = 0.02f };
         _host.Load("city", world => CityLayout.AddStatic(world, City));

@@ -53,7 +53,7 @@ public class VehicleStepBenchmarks
     [IterationSetup(Target = nameof(BareJitter))]
     public void SetUpBare()
     {
-        _bare = new JitterWorld { SubstepCount = 2, AllowDeactivation = true };
+        _bare = CityLayout.BareWorld();
         CityLayout.AddStatic(_bare, City);
         _bareCars = new BareCar[Parked + 1];
         for (int i = 0; i < _bareCars.Length; i++) _bareCars[i] = new BareCar(_bare, Place(i) + Vector3.UnitY * 0.02f, driven: i == 0);

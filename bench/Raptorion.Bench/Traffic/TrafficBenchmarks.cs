@@ -83,7 +83,7 @@ public class TrafficBenchmarks
         });
         _engine.Step();
 
-        _bare = new JitterWorld { SubstepCount = 2, AllowDeactivation = true };
+        _bare = Physics.CityLayout.BareWorld();
         var ground = _bare.CreateRigidBody();
         ground.Position = new JVector(0f, -0.5f, 0f);
         ground.AddShape(new BoxShape(3000f, 1f, 3000f));
