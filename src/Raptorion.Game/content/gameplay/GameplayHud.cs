@@ -93,8 +93,9 @@ public sealed class GameplayHud
             HeroForm.Robot => "<color=#FFD23F>ROBOT</color>   W A S D or arrows to walk",
             HeroForm.Dino => "<color=#FFD23F>DINO</color>   W A S D or arrows to stomp",
             HeroForm.Toy => "<color=#FFD23F>TOY</color>   W A S D or arrows to waddle",
-            HeroForm.Car or HeroForm.MonsterTruck or HeroForm.Tank =>
-                "<color=#FFD23F>" + form.ToString().ToUpperInvariant() + "</color>   W / S drive and brake, A / D steer",
+            HeroForm.Car => "<color=#FFD23F>CAR</color>   W / S drive and brake, A / D steer",
+            HeroForm.MonsterTruck => "<color=#FFD23F>MONSTER TRUCK</color>   W / S drive, A / D steer",
+            HeroForm.Tank => "<color=#FFD23F>TANK</color>   W / S drive and brake, A / D steer",
             _ => "<color=#FFD23F>" + form.ToString().ToUpperInvariant() + "</color>",
         };
         Label(panel.Transform, "hint", hint, Centre, Vector2.Zero, new Vector2(420f, 44f), 20, TextAnchor.MiddleCenter);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raptorion.Engine.Animation;
 using Raptorion.Engine.Core;
+using Raptorion.Engine.Interface;
 using Raptorion.Game.Combat;
 using Raptorion.Game.Content.Ui;
 using Raptorion.Game.Forms;
@@ -74,8 +75,15 @@ public static class FormArms
             controller.WStart(true);
         }, () => controller.WExit(false));
 
-    private static GameObject HoldButton(Transform panel, string name, string caption, float x, string input, Action pressed, Action? released) =>
-        InputButtons.Hold(panel, name, caption, Right, new Vector2(x, 0f), ButtonSize, input, pressed, released).GameObject;
+    private static GameObject HoldButton(Transform panel, string name, string caption, float x, string input, Action pressed, Action? released)
+    {
+        var button = InputButtons.Hold(panel, name, caption, Right, new Vector2(x, 0f), ButtonSize, input, pressed, released);
+        // A smaller caption than the interface's buttons, so the longest ("ROCKETS") fits a button this wide.
+        if (button.Transform.Find("caption")?.GameObject.GetComponent<Text>() is { } text) text.FontSize = CaptionSize;
+        return button.GameObject;
+    }
+
+    private const int CaptionSize = 22;
 
     private static bool AllShown(GameObject?[] buttons)
     {
