@@ -83,6 +83,9 @@ internal sealed class ScreenLayout
         _caps.GroupBy(c => c.Key, StringComparer.Ordinal).Where(g => g.Count() > 1)
             .Select(g => $"\"{g.Key}\" is the key of {string.Join(" and ", g.Select(c => c.Control))}").ToList();
 
+    /// <summary>Whether the player sees this control undimmed and may use it: it is drawn above every veil.</summary>
+    public bool Reaches(Selectable widget) => _controls.Exists(c => c.Widget == widget);
+
     /// <summary>Every fault a player would see, one line each; none on a sound screen.</summary>
     public List<string> Faults()
     {
