@@ -176,4 +176,21 @@ public sealed class MissionSelectionTests
         Assert.True(s.daynightselection!.ActiveSelf);
         Assert.False(s.seasonselection!.ActiveSelf || s.lvlselection.ActiveSelf);
     }
+
+    /// <summary>How the player comes to a mission in the grid: the grid opening on it, a click, an arrow key.</summary>
+    public static TheoryData<string> WaysToAMission() => ["opening", "click", "arrow"];
+
+    [Theory]
+    [MemberData(nameof(WaysToAMission))]
+    public void The_mission_come_to_has_its_line_typed_under_its_number(string way)
+    {
+        var (menu, s) = OpenMissions(5);
+        int expected = way switch { "opening" => 5, _ => 4 };
+        if (way == "click") menu.Click(s.levels[3]);
+        if (way == "arrow") menu.Press(Key.Left);
+        Assert.Equal(expected, s.selectedlevel);
+        string line = s.headstatements[expected - 1];
+        menu.Host.RunFor(0.5f + line.Length * 0.08f + 0.5f);
+        Assert.Equal(line, s.missionhead!.Value);
+    }
 }

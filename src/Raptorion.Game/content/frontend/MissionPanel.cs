@@ -53,7 +53,7 @@ internal static class MissionPanel
         for (int m = 0; m < Seasons.Length; m++)
         {
             var mode = Button(season.Transform, Seasons[m], Seasons[m], Centre, new Vector2((m - 1.5f) * 250f, 20f), ModeSize,
-                () => { grid.SetActive(true); select.modeselected(); }, Key.One + m);
+                () => { grid.SetActive(true); select.modeselected(); select.TypeMissionHead(); }, Key.One + m);
             var modeLock = LockOverlay(mode.Transform, m == 0 ? "" : $"{m * levelselection.MissionsPerMode + 1}+ MISSIONS", ModeSize);
             mode.Interactable = m == 0;
             // Every season opens the same grid: Enter takes the first, the one always open.
@@ -74,7 +74,7 @@ internal static class MissionPanel
             int number = k + 1;
             var position = new Vector2(65f + k % Columns * 130f, -40f - k / Columns * 80f);
             var button = Button(buttons.Transform, "mission " + number, number.ToString(CultureInfo.InvariantCulture), TopLeft, position,
-                MissionSize, () => Choose(number), Key.None, ButtonTone.Secondary);
+                MissionSize, () => select.Choose(number), Key.None, ButtonTone.Secondary);
             LockOverlay(button.Transform, "LOCKED", MissionSize);
             // The lock is the button's second child: under the number, over the button's face.
             button.Transform.Find("caption")!.SetAsLastSibling();
@@ -103,13 +103,6 @@ internal static class MissionPanel
         grid.SetActive(false);
         menu.leveelselection = panel;
         panel.SetActive(false);
-
-        // A chosen mission types its briefing line under the title.
-        void Choose(int number)
-        {
-            select.selected_level(number);
-            select.StartCoroutine(select.missionheadread());
-        }
 
         void ToSeason()
         {

@@ -5,7 +5,7 @@ using Raptorion.Game.Mission;
 
 namespace Raptorion.Game.Frontend.Menu;
 
-/// <summary>The arrow keys walk the mission grid's unlocked buttons while the mission buttons are shown.</summary>
+/// <summary>The arrow keys walk the mission grid's unlocked buttons while the mission buttons are shown, as clicks would.</summary>
 public sealed class MissionKeys : Component
 {
     public levelselection? missions;
@@ -24,6 +24,6 @@ public sealed class MissionKeys : Component
         if (step == 0) return;
         int unlocked = Math.Max(1, World.Services.Preferences.GetInt(PrefKeys.UnlockedLevels));
         int target = Math.Clamp(missions.selectedlevel + step, 1, unlocked);
-        if (target != missions.selectedlevel) missions.selected_level(target);
+        if (target != missions.selectedlevel) missions.Choose(target);
     }
 }

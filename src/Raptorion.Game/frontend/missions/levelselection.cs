@@ -154,6 +154,16 @@ public sealed class levelselection : Component
         SelectUnlocked();
     }
 
+    /// <summary>A mission chosen by the player, by a click or an arrow key: selected, then its line typed under the title.</summary>
+    public void Choose(int lvl)
+    {
+        selected_level(lvl);
+        TypeMissionHead();
+    }
+
+    /// <summary>Types the selected mission's line afresh: when the grid opens on it, or a mission is chosen.</summary>
+    public void TypeMissionHead() => StartCoroutine(missionheadread());
+
     /// <summary>Types the chosen mission's head line; nothing starts it on its own.</summary>
     public IEnumerator missionheadread()
     {
