@@ -33,10 +33,7 @@ internal sealed class FlightRig
         {
             vehicle = new GameObject(w, "flyer") { Tag = "Player" };
             vehicle.Transform.Position = at ?? new Vector3(0f, 50f, 0f);
-            var body = vehicle.AddComponent<Rigidbody>();
-            body.UseGravity = false;
-            body.Constraints = RigidbodyConstraints.FreezeRotation;
-            body.CollisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
+            FlightBody.Add(vehicle);
             var box = vehicle.AddComponent<BoxCollider>();
             box.Size = hull == default ? new Vector3(2f, 1f, 3f) : hull;
             vehicle.AddComponent<FlightSystem>();

@@ -48,10 +48,7 @@ public static class EnemyAircraft
         jet.Transform.Position = at;
         jet.Transform.Rotation = Rotations.FromEuler(0f, yaw, 0f);
 
-        var body = jet.AddComponent<Rigidbody>();
-        body.UseGravity = false;
-        body.Constraints = RigidbodyConstraints.FreezeRotation;
-        body.CollisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
+        FlightBody.Add(jet);
         var hull = jet.AddComponent<BoxCollider>();
         hull.Size = Hull;
         hull.Layer = HullLayer;

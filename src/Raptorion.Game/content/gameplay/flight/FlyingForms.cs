@@ -34,10 +34,7 @@ public static class FlyingForms
         var looks = obj.Transform.Children.ToArray();
         var tuning = FlightTuning.For(form);
         var size = HeroModels.Size(form);
-        var body = obj.AddComponent<Rigidbody>();
-        body.UseGravity = false;
-        body.Constraints = RigidbodyConstraints.FreezeRotation;
-        body.CollisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
+        FlightBody.Add(obj);
         var hull = obj.AddComponent<BoxCollider>();
         hull.Size = tuning.Hull;
         hull.Center = new Vector3(0f, tuning.Hull.Y / 2f, 0f);
