@@ -53,7 +53,7 @@ internal static class MissionPanel
         for (int m = 0; m < Seasons.Length; m++)
         {
             var mode = Button(season.Transform, Seasons[m], Seasons[m], Centre, new Vector2((m - 1.5f) * 250f, 20f), ModeSize,
-                () => { grid.SetActive(true); select.modeselected(); select.TypeMissionHead(); }, Key.One + m);
+                select.ShowMissions, Key.One + m);
             var modeLock = LockOverlay(mode.Transform, m == 0 ? "" : $"{m * levelselection.MissionsPerMode + 1}+ MISSIONS", ModeSize);
             mode.Interactable = m == 0;
             // Every season opens the same grid: Enter takes the first, the one always open.

@@ -19,7 +19,7 @@ public static class MenuPanels
         ["nocash"] = m => { m.Play(); Shop(m).right(); Shop(m).buygun(); },
         ["time"] = m => { m.Play(); m.Next(); },
         ["season"] = m => { m.Play(); m.Next(); ToSeason(m); },
-        ["missions"] = m => { m.Play(); m.Next(); ToSeason(m); Missions(m).lvlselection!.SetActive(true); Missions(m).modeselected(); },
+        ["missions"] = m => { m.Play(); m.Next(); ToSeason(m); Missions(m).ShowMissions(); },
         ["settings"] = m => m.Settings(),
         ["rating"] = m => m.Rateus(),
         ["share"] = m => m.World.FindObjectOfType<Services.Sharing.NativeShareScrript>()?.shareImage(),

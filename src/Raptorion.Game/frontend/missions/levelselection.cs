@@ -154,6 +154,14 @@ public sealed class levelselection : Component
         SelectUnlocked();
     }
 
+    /// <summary>A season's button: the mission grid opens on the newest mission and types its line.</summary>
+    public void ShowMissions()
+    {
+        lvlselection?.SetActive(true);
+        modeselected();
+        TypeMissionHead();
+    }
+
     /// <summary>A mission chosen by the player, by a click or an arrow key: selected, then its line typed under the title.</summary>
     public void Choose(int lvl)
     {
@@ -162,7 +170,7 @@ public sealed class levelselection : Component
     }
 
     /// <summary>Types the selected mission's line afresh: when the grid opens on it, or a mission is chosen.</summary>
-    public void TypeMissionHead() => StartCoroutine(missionheadread());
+    private void TypeMissionHead() => StartCoroutine(missionheadread());
 
     /// <summary>Types the chosen mission's head line; nothing starts it on its own.</summary>
     public IEnumerator missionheadread()
