@@ -92,10 +92,7 @@ public static class DestinationZones
                     Wire(bay);
                     break;
                 case Stop.Park:
-                    var park = zone.AddComponent<CarDetection>();
-                    (park.nextpoint, park.parkingmesh, park.mainvehicle, park.dummycam) = (next, marker, Car, camera);
-                    park.dummyvehicle = ParkedCopy(zone, HeroForm.Car);
-                    Wire(park);
+                    Wire(Park(zone, next, marker, camera));
                     break;
                 case Stop.Checkpoint:
                     var checkpoint = zone.AddComponent<CarDetection2>();
@@ -125,14 +122,21 @@ public static class DestinationZones
                     Wire(garage);
                     break;
                 case Stop.CarrierTruck:
-                    var load = zone.AddComponent<CarDetection>();
-                    (load.nextpoint, load.parkingmesh, load.mainvehicle, load.dummycam) = (next, marker, Car, camera);
-                    load.dummyvehicle = ParkedCopy(zone, HeroForm.Car);
+                    var load = Park(zone, next, marker, camera);
                     load.truck = CarrierTruck.Build(world, root, spot.Position, spot.Yaw);
                     Wire(load);
                     break;
             }
             return zone;
+        }
+
+        /// <summary>A zone that parks the car, a copy of it standing in for it in the cut-away.</summary>
+        private CarDetection Park(GameObject zone, GameObject? next, GameObject marker, GameObject camera)
+        {
+            var park = zone.AddComponent<CarDetection>();
+            (park.nextpoint, park.parkingmesh, park.mainvehicle, park.dummycam) = (next, marker, Car, camera);
+            park.dummyvehicle = ParkedCopy(zone, HeroForm.Car);
+            return park;
         }
 
         private void Wire(DestinationZone zone) => zone.waitbar = bar;
