@@ -203,15 +203,8 @@ public sealed class InterfaceLayer(Func<GpuTextureCache> textures, string? setti
             if (background.A > 0f) Raylib.DrawRectangleRec(ToRaylib(c.Rect), ToRaylib(background, 1f));
             if (c.Kind == GuiCommandKind.Button) Raylib.DrawRectangleLinesEx(ToRaylib(c.Rect), 1f, new Raylib_cs.Color(255, 255, 255, 60));
             if (c.Text.Length == 0) continue;
-            if (style.RichText) RichText.Parse(c.Text, _overlayRuns);
-            else
-            {
-                _overlayRuns.Clear();
-                _overlayRuns.Add(new TextRun(c.Text, null, null, false, false));
-            }
-            var inner = c.Kind == GuiCommandKind.Label ? c.Rect : new Rect(c.Rect.X + 4f, c.Rect.Y + 2f, c.Rect.Width - 8f, c.Rect.Height - 4f);
-            var settings = new TextLayout.Settings(style.FontSize, 1f, style.Alignment, style.WordWrap, 1f, false, style.FontSize, style.FontSize);
-            _overlayLayout.Build(_overlayRuns, inner, settings, measurer, _overlayPlaced);
+            c.TextRuns(_overlayRuns);
+            _overlayLayout.Build(_overlayRuns, c.TextRect, c.TextSettings, measurer, _overlayPlaced);
             foreach (var run in _overlayPlaced)
                 _fonts!.Draw(run.Text, run.Position, run.PixelSize, run.Bold, run.Italic, ToRaylib(run.Color ?? style.TextColor, 1f));
         }

@@ -15,6 +15,22 @@ public sealed class GuiStyle
     public Color Background { get; set; } = Color.Clear;
     public Color HoverBackground { get; set; } = Color.Clear;
     public Color ActiveBackground { get; set; } = Color.Clear;
+
+    /// <summary>
+    /// Takes every look of <paramref name="source"/>, its font size times <paramref name="scale"/>, rounded down so
+    /// that text sized for a box still fits the box scaled alike (one pixel at least).
+    /// </summary>
+    public void CopyScaled(GuiStyle source, float scale)
+    {
+        FontSize = Math.Max(1, (int)(source.FontSize * scale + 1e-3f));
+        TextColor = source.TextColor;
+        Alignment = source.Alignment;
+        WordWrap = source.WordWrap;
+        RichText = source.RichText;
+        Background = source.Background;
+        HoverBackground = source.HoverBackground;
+        ActiveBackground = source.ActiveBackground;
+    }
 }
 
 /// <summary>A set of styles for the overlay layer, swapped in by components that bring their own look.</summary>

@@ -29,6 +29,7 @@ internal sealed class ScreenLayout
     private readonly List<Label> _labels = new();
     private readonly List<(string Name, Rect Rect)> _ads = new();
     private readonly List<(string Name, Rect Rect)> _faces = new();
+    private readonly List<(string Name, Rect Rect)> _pictures = new();
     private readonly List<(string Key, string Control)> _caps = new();
     private readonly Rect _screen;
 
@@ -47,6 +48,7 @@ internal sealed class ScreenLayout
             var owner = e.Graphic.GetComponentInParent<Selectable>();
             if (owner is null && e.Graphic is Image && e.Rect.Width >= MinFace && e.Rect.Height >= MinFace && !Inside(_screen, e.Rect))
                 _faces.Add((PathOf(e.Graphic.GameObject), e.Rect));
+            if (e.Graphic is Image picture && picture.Color.A * e.Alpha >= 0.05f && !Inside(_screen, e.Rect)) _pictures.Add((PathOf(e.Graphic.GameObject), e.Rect));
             if (e.Graphic is Text text)
             {
                 if (text.GetComponent<LabelShadow>() is not null || string.IsNullOrWhiteSpace(text.Value)) continue;
@@ -117,6 +119,34 @@ internal sealed class ScreenLayout
         return faults;
     }
 
+    /// <summary>
+    /// Every fault of the immediate-mode overlay drawn over this layout, one line each: a rectangle of it off the
+    /// window, or on a control, a text or a picture of the canvases beneath, or text that does not fit its rectangle.
+    /// </summary>
+    public List<string> OverlayFaults(IReadOnlyList<GuiCommand> overlay, ITextMeasurer measurer)
+    {
+        var faults = new List<string>();
+        var runs = new List<TextRun>();
+        var placed = new List<PlacedRun>();
+        var layout = new TextLayout();
+        foreach (var c in overlay)
+        {
+            string name = $"the overlay's {c.Kind} \"{c.Text.Split('\n')[0]}\" at {Show(c.Rect)}";
+            if (!Inside(c.Rect, _screen)) faults.Add($"{name} is off the window");
+            foreach (var control in _controls)
+                if (Meet(c.Rect, control.Footprint)) faults.Add($"{name} lies on {control.Name} {Show(control.Footprint)}");
+            foreach (var label in _labels)
+                if (Meet(c.Rect, label.Ink)) faults.Add($"{name} lies on \"{label.Value}\" ({label.Name}) {Show(label.Ink)}");
+            foreach (var (picture, rect) in _pictures)
+                if (Meet(c.Rect, rect)) faults.Add($"{name} lies on {picture} {Show(rect)}");
+            if (c.Text.Length == 0) continue;
+            c.TextRuns(runs);
+            layout.Build(runs, c.TextRect, c.TextSettings, measurer, placed);
+            if (Ink(placed, 1f, measurer) is { } ink && !Inside(ink, c.TextRect)) faults.Add($"{name}: its text {Show(ink)} does not fit in {Show(c.TextRect)}");
+        }
+        return faults;
+    }
+
     // A veil is a picture over the whole window that takes the clicks: what is drawn before it is dimmed and out of reach.
     private int LastVeil(IReadOnlyList<InterfaceElement> elements)
     {
@@ -130,14 +160,17 @@ internal sealed class ScreenLayout
     }
 
     // Where the laid-out words are, at the size the renderer draws them.
-    private static Rect? Ink(Text text, InterfaceElement e, ITextMeasurer measurer)
+    private static Rect? Ink(Text text, InterfaceElement e, ITextMeasurer measurer) =>
+        Ink(text.Layout(e.Rect, e.PixelsPerUnit, measurer), text.LineSpacing, measurer);
+
+    private static Rect? Ink(IEnumerable<PlacedRun> runs, float lineSpacing, ITextMeasurer measurer)
     {
         Rect? ink = null;
-        foreach (var run in text.Layout(e.Rect, e.PixelsPerUnit, measurer))
+        foreach (var run in runs)
         {
             float width = measurer.Measure(run.Text.TrimEnd(), run.PixelSize, run.Bold, run.Italic);
             // The glyphs, ascenders to descenders, take about one size of the line's height, in its middle.
-            float line = measurer.LineHeight(run.PixelSize) * text.LineSpacing;
+            float line = measurer.LineHeight(run.PixelSize) * lineSpacing;
             var box = new Rect(run.Position.X, run.Position.Y + (line - run.PixelSize) / 2f, width, run.PixelSize);
             ink = ink is { } had ? Union(had, box) : box;
         }

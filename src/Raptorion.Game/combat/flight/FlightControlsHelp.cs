@@ -37,9 +37,10 @@ public sealed class FlightControlsHelp
         return _text;
     }
 
-    public void DrawControls(ImmediateGui gui, InputBindings bindings, Rect area, GuiSkin? skin)
+    /// <summary>The controls in a box over <paramref name="area"/>, in the overlay's units.</summary>
+    public void DrawControls(ImmediateGui gui, InputBindings bindings, CanvasOverlay overlay, Rect area)
     {
-        gui.Box(area, "", skin?.Box);
-        gui.Label(area with { X = area.X + 12f, Y = area.Y + 8f, Width = area.Width - 24f, Height = area.Height - 16f }, Describe(bindings), skin?.Label);
+        gui.Box(overlay.Place(area), "", overlay.Skin.Box);
+        gui.Label(overlay.Place(new Rect(area.X + 12f, area.Y + 8f, area.Width - 24f, area.Height - 16f)), Describe(bindings), overlay.Skin.Label);
     }
 }

@@ -1,6 +1,7 @@
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Input;
 using Raptorion.Engine.Interface;
+using Raptorion.Game.Content.Ui;
 
 namespace Raptorion.Game.Combat.Flight;
 
@@ -27,6 +28,9 @@ public sealed class PlayerController : Component
     public float AccelerationSensitivity = 5f;
     public bool directVelBack;
     public GuiSkin? skin;
+
+    /// <summary>The canvas the help overlay scales and places itself with (the HUD's); without one it is drawn in pixels.</summary>
+    public Canvas? OverlayCanvas;
     public bool ShowHowto;
     public bool fire1;
     public bool boost;
@@ -34,6 +38,14 @@ public sealed class PlayerController : Component
     public int boostspeed;
 
     private readonly FlightControlsHelp _help = new();
+    private readonly CanvasOverlay _overlay = new();
+
+    // The help overlay's place in its canvas's units from the top-left corner: under the coin count, left of the
+    // countdown, and above the flight buttons' column, which starts at least 348 units down (the HUD is never
+    // fewer than 720 units tall). Its four buttons stand two by two over the list of controls.
+    private static readonly Rect FirstOption = new(16f, 96f, 200f, 36f);
+    private const float OptionStep = 208f, OptionRowStep = 44f;
+    private static readonly Rect ControlsArea = new(16f, 184f, 408f, 152f);
 
     protected override void Start()
     {
@@ -116,12 +128,16 @@ public sealed class PlayerController : Component
     protected override void OnGUI()
     {
         if (!ShowHowto) return;
-        var gui = InterfaceSystem.For(World).Gui;
-        var style = skin?.Button;
-        if (gui.Button(new Rect(20f, 150f, 200f, 40f), Acceleration ? "Gyroscope True" : "Gyroscope False", style)) Acceleration = !Acceleration;
-        if (gui.Button(new Rect(20f, 200f, 200f, 40f), "Change View", style)) SwitchView();
-        if (gui.Button(new Rect(20f, 250f, 200f, 40f), "Change Weapons", style)) NextWeapon();
-        if (gui.Button(new Rect(20f, 300f, 200f, 40f), SimpleControl ? "Simple Control True" : "Simple Control False", style)) SimpleControl = !SimpleControl;
-        _help.DrawControls(gui, InputSystem.For(World).Bindings, new Rect(240f, 150f, 320f, 190f), skin);
+        var ui = InterfaceSystem.For(World);
+        _overlay.Fit(OverlayCanvas, ui, skin);
+        var gui = ui.Gui;
+        var style = _overlay.Skin.Button;
+        if (gui.Button(Option(0), Acceleration ? "Gyroscope True" : "Gyroscope False", style)) Acceleration = !Acceleration;
+        if (gui.Button(Option(1), "Change View", style)) SwitchView();
+        if (gui.Button(Option(2), "Change Weapons", style)) NextWeapon();
+        if (gui.Button(Option(3), SimpleControl ? "Simple Control True" : "Simple Control False", style)) SimpleControl = !SimpleControl;
+        _help.DrawControls(gui, InputSystem.For(World).Bindings, _overlay, ControlsArea);
     }
+
+    private Rect Option(int n) => _overlay.Place(FirstOption with { X = FirstOption.X + n % 2 * OptionStep, Y = FirstOption.Y + n / 2 * OptionRowStep });
 }

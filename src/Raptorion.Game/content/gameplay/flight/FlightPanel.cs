@@ -14,8 +14,8 @@ namespace Raptorion.Game.Content.Gameplay.Flight;
 /// </summary>
 public static class FlightPanel
 {
-    // Low enough that the help overlay, drawn at its fixed place above, leaves them clear. Each key's cap sits inside
-    // the right end of its button, clear of the button above.
+    // Low enough that the help overlay, which scales with the same canvas, leaves them clear. Each key's cap sits
+    // inside the right end of its button, clear of the button above.
     private static readonly Vector2 ButtonSize = new(220f, 42f);
     private const float Gap = 6f;
     private const int CaptionSize = 18;
@@ -32,6 +32,7 @@ public static class FlightPanel
         var column = Rect(panel.Transform.Parent!, Title(form).ToLowerInvariant() + " flight buttons", BottomLeft, new Vector2(16f, 90f),
             new Vector2(ButtonSize.X, (buttons.Length + 1) * (ButtonSize.Y + Gap)));
         column.GameObject.SetActive(false);
+        pilot.OverlayCanvas = column.GameObject.GetComponentInParent<Canvas>(includeInactive: true);
         panel.AddComponent<ShownWith>().Companion = column.GameObject;
         for (int i = 0; i < buttons.Length; i++)
         {
