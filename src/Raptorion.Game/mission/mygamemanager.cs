@@ -75,6 +75,16 @@ public sealed partial class mygamemanager : Component
         pausedpanel?.GetComponent<pausead>()?.pausecross();
     }
 
+    // A player who leaves the window mid-mission finds it paused on their return, the clock where they left it. It is
+    // the pause panel without the pause button's click and ad: the player did not ask for it.
+    protected override void OnApplicationFocus(bool focused)
+    {
+        bool inPlay = TimeController.starttimer && Time.TimeScale > 0f && pausedpanel is { ActiveSelf: false };
+        if (focused || !inPlay) return;
+        Time.TimeScale = 0f;
+        pausedpanel!.SetActive(true);
+    }
+
     public void Resume()
     {
         Click();

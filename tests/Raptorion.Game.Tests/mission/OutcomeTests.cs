@@ -208,6 +208,38 @@ public class OutcomeTests
         Assert.False(stage.Shown("pausedpanel"));
     }
 
+    /// <summary>Where the player is when the window loses focus, and whether the mission pauses there.</summary>
+    public static TheoryData<string, bool> FocusLost() => new()
+    {
+        { "playing", true },
+        { "briefing", false },
+        { "paused", true },
+        { "won", false },
+        { "failed", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FocusLost))]
+    public void Leaving_the_window_mid_mission_pauses_it_and_coming_back_keeps_it_paused(string moment, bool paused)
+    {
+        var stage = moment == "briefing" ? MissionStage.Open(Mission) : Started();
+        if (moment == "paused") stage.Game.Paused();
+        if (moment == "won") CollectCoins(stage, Target / 100);
+        if (moment == "failed") stage.Level.failcall();
+        stage.Host.Step();
+        float scale = stage.World.Time.TimeScale;
+        float left = stage.Clock.timeToCompleteLevel;
+
+        stage.Host.SetFocus(false);
+        stage.Run(2f);
+        stage.Host.SetFocus(true);
+        stage.Host.Step();
+
+        Assert.Equal(paused, stage.Shown("pausedpanel"));
+        Assert.Equal(paused ? 0f : scale, stage.World.Time.TimeScale);
+        if (paused) Assert.Equal(left, stage.Clock.timeToCompleteLevel);
+    }
+
     [Fact]
     public void Start_mission_opens_the_level_runs_the_clock_and_hides_the_briefing()
     {
