@@ -5,6 +5,8 @@ using Raptorion.Engine.Rendering;
 
 namespace Raptorion.Engine.Tests.Rendering;
 
+// Some of these count the bytes a pooled shot's trail or burst allocates on its first use in the middle of a fight.
+[Collection(AllocationCounts.Name)]
 public sealed class EffectTests
 {
     private readonly HeadlessHost _host = new() { FrameDelta = 0.1f };
@@ -190,5 +192,69 @@ public sealed class EffectTests
         shadow.Transform.Position = new Vector3(-1f, 4f, 0f);
         _host.Step();
         Assert.Equal(0f, shadow.ShadowCenter.Y);
+    }
+
+    [Fact]
+    public void A_new_trail_records_as_many_points_as_it_holds_room_for_without_allocating()
+    {
+        var (least, points) = LeastOverNew(() =>
+        {
+            var trail = new GameObject(_host.World, "trail").AddComponent<TrailRenderer>();
+            trail.Lifetime = 10f;
+            return trail;
+        }, trail =>
+        {
+            for (int i = 0; i < TrailRenderer.InitialPoints; i++)
+            {
+                trail.Transform.Position = new Vector3(i, 0f, 0f);
+                _host.Step();
+            }
+            return trail.PositionCount;
+        });
+        Assert.Equal(TrailRenderer.InitialPoints, points);
+        Assert.Equal(0, least);
+    }
+
+    [Fact]
+    public void A_new_burst_of_as_many_particles_as_it_holds_room_for_plays_without_allocating()
+    {
+        var (least, particles) = LeastOverNew(() =>
+        {
+            var burst = new GameObject(_host.World, "burst").AddComponent<ParticleSystem>();
+            burst.PlayOnAwake = false;
+            burst.Loop = false;
+            burst.EmissionRate = 0f;
+            burst.StartLifetimeMin = burst.StartLifetimeMax = 5f;
+            burst.Bursts.Add(new ParticleBurst(0f, ParticleSystem.InitialParticles));
+            // Switched on as it was added, it started playing: stopped before it emitted, it has never been used.
+            burst.Stop(clear: true);
+            return burst;
+        }, burst =>
+        {
+            burst.Play();
+            _host.StepFrames(2);
+            return burst.ParticleCount;
+        });
+        Assert.Equal(ParticleSystem.InitialParticles, particles);
+        Assert.Equal(0, least);
+    }
+
+    // The least of a few rounds, each with an effect made (and brought to its first frame) outside the count, and
+    // what its first use ended with.
+    private (long Least, int Count) LeastOverNew<T>(Func<T> make, Func<T, int> firstUse) where T : Component
+    {
+        _host.Load("effects", _ => { });
+        long least = long.MaxValue;
+        int count = 0;
+        for (int round = 0; round < AllocationCount.Rounds && least > 0; round++)
+        {
+            var effect = make();
+            _host.Step();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            count = firstUse(effect);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            _host.World.Destroy(effect.GameObject);
+        }
+        return (least, count);
     }
 }

@@ -36,7 +36,11 @@ public struct Particle
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    private readonly List<Particle> _particles = new();
+    /// <summary>Particles a system holds room for from the start.</summary>
+    public const int InitialParticles = 16;
+
+    // Room from the start: a pooled burst filling its list on its first play would allocate mid-fight.
+    private readonly List<Particle> _particles = new(InitialParticles);
     private Random _random = new(1);
     private float _cycleTime;
     private float _emitDebt;

@@ -12,7 +12,11 @@ public readonly record struct TrailPoint(Vector3 Position, double Time);
 /// </summary>
 public sealed class TrailRenderer : Component
 {
-    private readonly List<TrailPoint> _points = new();
+    /// <summary>Points a trail holds room for from the start.</summary>
+    public const int InitialPoints = 16;
+
+    // Room from the start: a pooled shot's trail filling its list on its first flight would allocate mid-fight.
+    private readonly List<TrailPoint> _points = new(InitialPoints);
 
     /// <summary>How long a point lives, in seconds.</summary>
     public float Lifetime { get; set; } = 0.6f;
