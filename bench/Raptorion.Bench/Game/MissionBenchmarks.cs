@@ -24,9 +24,10 @@ public class MissionBenchmarks
     private HeadlessHost _playing = null!;
 
     /// <summary>Mission 1 (the robot, with its story), mission 4 (the robot near a fenced danger zone), missions 3
-    /// and 24 (the car, the scripted driver on the first leg of its chain of destinations) and mission 40 (the flying
+    /// and 24 (the car, the scripted driver on the first leg of its chain of destinations), mission 6 (the flying car with
+    /// the scripted pilot over the city) and mission 40 (the flying
     /// car with the scripted pilot, hunted by six enemy jets on the aircraft pilot AI).</summary>
-    [Params(1, 4, 3, 24, 40)]
+    [Params(1, 4, 3, 6, 24, 40)]
     public int Mission { get; set; }
 
     [GlobalSetup]
