@@ -48,6 +48,29 @@ public sealed class CityBuilderTests
     }
 
     [Fact]
+    public void Blocks_and_buildings_have_lighter_far_looks_that_switch_at_one_distance()
+    {
+        var (host, city) = Build(4);
+        var blocks = city.Root.Transform.Children.Single(t => t.GameObject.Name == "blocks").Children
+            .Select(t => t.GameObject.GetComponent<MeshRenderer>()!).ToList();
+        var buildings = host.World.FindGameObjectsWithTag("building").Select(b => b.GetComponent<MeshRenderer>()!).ToList();
+
+        Assert.Equal(city.Layout.Blocks.Count, blocks.Count);
+        Assert.All(blocks.Concat(buildings), r =>
+        {
+            Assert.NotNull(r.FarMesh);
+            Assert.Equal(FarBuildings.From, r.FarFrom);
+            Assert.Equal(r.FarMesh!.SubMeshCount, r.FarMaterials.Length);
+            Assert.True(r.FarMesh.TriangleCount < r.Mesh!.TriangleCount, $"{r.GameObject.Name}: far {r.FarMesh.TriangleCount}, near {r.Mesh.TriangleCount} triangles");
+        });
+        // The lamps' lit undersides are not drawn from afar.
+        Assert.Contains(blocks, r => r.Materials.Contains(Palette.Glow));
+        Assert.DoesNotContain(blocks, r => r.FarMaterials.Contains(Palette.Glow));
+        Assert.True(blocks.Sum(r => r.FarMesh!.TriangleCount) < blocks.Sum(r => r.Mesh!.TriangleCount) * 0.6,
+            "far blocks should cost well under two thirds of the near ones");
+    }
+
+    [Fact]
     public void The_same_seed_builds_the_same_objects_in_the_same_places()
     {
         static List<string> Describe(City city) =>

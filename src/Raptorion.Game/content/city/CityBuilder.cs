@@ -49,7 +49,7 @@ public static class CityBuilder
             var block = new GameObject($"block {plan.X},{plan.Z}", blocks);
             Vector2 centre = plan.Area.Centre;
             block.Transform.LocalPosition = new Vector3(centre.X, 0f, centre.Y);
-            AddStatic(block, looks.Blocks[b]);
+            AddStatic(block, looks.Blocks[b], looks.FarBlocks[b]);
             AddBlockColliders(block, plan, layout);
             for (int i = 0; i < layout.Buildings.Count; i++)
             {
@@ -83,10 +83,7 @@ public static class CityBuilder
     {
         var building = new GameObject(BuildingName(index), block) { Tag = BuildingTag };
         building.Transform.Position = new Vector3(plan.Footprint.Centre.X, plan.Base, plan.Footprint.Centre.Y);
-        var renderer = AddStatic(building, look);
-        renderer.FarMesh = far.Mesh;
-        renderer.FarMaterials = far.Materials;
-        renderer.FarFrom = FarBuildings.From;
+        AddStatic(building, look, far);
         Box(building, new Vector3(0f, plan.Height / 2f, 0f), new Vector3(plan.Footprint.Width, plan.Height, plan.Footprint.Depth));
     }
 
@@ -159,5 +156,14 @@ public static class CityBuilder
         renderer.Materials = look.Materials;
         renderer.IsStatic = true;
         return renderer;
+    }
+
+    /// <summary>With a far look, drawn instead past <see cref="FarBuildings.From"/> (a block and its buildings switch together).</summary>
+    private static void AddStatic(GameObject obj, (Mesh Mesh, Material[] Materials) look, (Mesh Mesh, Material[] Materials) far)
+    {
+        var renderer = AddStatic(obj, look);
+        renderer.FarMesh = far.Mesh;
+        renderer.FarMaterials = far.Materials;
+        renderer.FarFrom = FarBuildings.From;
     }
 }

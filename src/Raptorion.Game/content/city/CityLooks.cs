@@ -17,6 +17,7 @@ internal sealed class CityLooks
         Ground = CityMeshes.Ground(layout.Seed);
         Streets = CityMeshes.Streets(layout.Streets);
         Blocks = layout.Blocks.Select((b, i) => CityMeshes.Block(b, layout, $"block {b.X},{b.Z}")).ToArray();
+        FarBlocks = layout.Blocks.Select((b, i) => CityMeshes.Block(b, layout, $"block {b.X},{b.Z}", far: true)).ToArray();
         Buildings = layout.Buildings.Select((b, i) => CityMeshes.Building(b, $"building {i}")).ToArray();
         FarBuildings = layout.Buildings.Select((b, i) => Content.FarBuildings.Look(b, $"building {i}")).ToArray();
         Ramps = layout.Ramps.Select(CityMeshes.Ramp).ToArray();
@@ -27,6 +28,7 @@ internal sealed class CityLooks
     public (Mesh Mesh, Material[] Materials)[] Ground { get; }
     public (Mesh Mesh, Material[] Materials) Streets { get; }
     public (Mesh Mesh, Material[] Materials)[] Blocks { get; }
+    public (Mesh Mesh, Material[] Materials)[] FarBlocks { get; }
     public (Mesh Mesh, Material[] Materials)[] Buildings { get; }
     public (Mesh Mesh, Material[] Materials)[] FarBuildings { get; }
     public Mesh[] Ramps { get; }

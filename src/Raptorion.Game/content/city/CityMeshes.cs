@@ -98,8 +98,13 @@ internal static class CityMeshes
         }
     }
 
-    /// <summary>A block in its own space: centred on the origin, its slab from y = 0 to the kerb height.</summary>
-    public static (Mesh Mesh, Material[] Materials) Block(BlockPlan block, CityLayout layout, string name)
+    /// <summary>
+    /// A block in its own space: centred on the origin, its slab from y = 0 to the kerb height. Its far look
+    /// (<paramref name="far"/>, drawn past <see cref="FarBuildings.From"/> with the block's buildings) keeps the slab,
+    /// lawns, paths, pond and fountain, its trees in fewer facets and its lamps' posts; kerb stones, benches and the
+    /// lamps' heads, a pixel or two from there, are left out.
+    /// </summary>
+    public static (Mesh Mesh, Material[] Materials) Block(BlockPlan block, CityLayout layout, string name, bool far = false)
     {
         var parts = new MaterialMeshBuilder();
         var flat = parts.For(Palette.Flat);
@@ -111,7 +116,8 @@ internal static class CityMeshes
 
         Shapes.Box(flat, new Vector3(0, k / 2f, 0), new Vector3(s, k, s), Palette.Sidewalk);
         // Kerb stones along the edges.
-        foreach (var (at, size) in Kerbs(s, k)) Shapes.Box(flat, at, size, Palette.Kerb);
+        if (!far)
+            foreach (var (at, size) in Kerbs(s, k)) Shapes.Box(flat, at, size, Palette.Kerb);
 
         float inner = s / 2f - CityGrid.SidewalkWidth;
         switch (block.Kind)
@@ -122,8 +128,9 @@ internal static class CityMeshes
                 Shapes.Box(flat, new Vector3(0, k + 0.02f, 0), new Vector3(inner * 2f, 0.02f, 2.4f), Palette.FootPath);
                 Pond(flat, new Vector3(inner * 0.45f, k, inner * 0.45f));
                 // Benches face the crossing paths from the four quarters.
-                foreach (var (x, z, yaw) in new[] { (-4f, 2.2f, 0f), (4f, -2.2f, 180f), (2.2f, 4f, 90f), (-2.2f, -4f, 270f) })
-                    Bench(flat, new Vector3(x, k, z), yaw);
+                if (!far)
+                    foreach (var (x, z, yaw) in new[] { (-4f, 2.2f, 0f), (4f, -2.2f, 180f), (2.2f, 4f, 90f), (-2.2f, -4f, 270f) })
+                        Bench(flat, new Vector3(x, k, z), yaw);
                 break;
             case BlockKind.Plaza:
                 Shapes.Box(flat, new Vector3(0, k + 0.01f, 0), new Vector3(inner * 2f, 0.02f, inner * 2f), Palette.Paving);
@@ -133,10 +140,10 @@ internal static class CityMeshes
                 break;
         }
         foreach (var tree in layout.Trees)
-            if (block.Area.Contains(tree.Position)) Tree(flat, tree.Position + offset, tree.Height, tree.Species);
+            if (block.Area.Contains(tree.Position)) Tree(flat, tree.Position + offset, tree.Height, tree.Species, far);
         foreach (var lamp in layout.Lamps)
-            if (block.Area.Contains(lamp.Position)) Lamp(flat, glow, lamp.Position + offset, lamp.Yaw);
-        return parts.Build(name);
+            if (block.Area.Contains(lamp.Position)) Lamp(flat, glow, lamp.Position + offset, lamp.Yaw, far);
+        return parts.Build(far ? name + " far" : name);
     }
 
     private static IEnumerable<(Vector3 At, Vector3 Size)> Kerbs(float s, float k)
@@ -149,34 +156,40 @@ internal static class CityMeshes
         yield return (new Vector3(-e, y, 0), new Vector3(t, k + 0.01f, s - 2f * t));
     }
 
-    public static void Tree(MeshBuilder b, Vector3 foot, float height, int species)
+    /// <summary>A tree of one of the species; seen from afar (<paramref name="far"/>) its trunk and crown have fewer facets.</summary>
+    public static void Tree(MeshBuilder b, Vector3 foot, float height, int species, bool far = false)
     {
         Color leaves = Palette.Leaves(species);
         float trunk = height * 0.35f;
-        Shapes.Add(b, Shapes.Post, foot + new Vector3(0, trunk / 2f, 0), new Vector3(0.35f, trunk, 0.35f), Palette.Trunk);
+        Mesh post = far ? Shapes.FarPost : Shapes.Post, cone = far ? Shapes.FarCone : Shapes.Cone, ball = far ? Shapes.FarBall : Shapes.Ball;
+        Shapes.Add(b, post, foot + new Vector3(0, trunk / 2f, 0), new Vector3(0.35f, trunk, 0.35f), Palette.Trunk);
         switch (species % Palette.TreeSpeciesCount)
         {
             case 0: // a fir: stacked cones
-                Shapes.Add(b, Shapes.Cone, foot + new Vector3(0, trunk + height * 0.25f, 0), new Vector3(height * 0.6f, height * 0.5f, height * 0.6f), leaves);
-                Shapes.Add(b, Shapes.Cone, foot + new Vector3(0, trunk + height * 0.5f, 0), new Vector3(height * 0.42f, height * 0.4f, height * 0.42f), leaves * 1.1f);
+                Shapes.Add(b, cone, foot + new Vector3(0, trunk + height * 0.25f, 0), new Vector3(height * 0.6f, height * 0.5f, height * 0.6f), leaves);
+                Shapes.Add(b, cone, foot + new Vector3(0, trunk + height * 0.5f, 0), new Vector3(height * 0.42f, height * 0.4f, height * 0.42f), leaves * 1.1f);
                 break;
             case 1: // a round broadleaf
-                Shapes.Add(b, Shapes.Ball, foot + new Vector3(0, trunk + height * 0.3f, 0), new Vector3(height * 0.7f, height * 0.6f, height * 0.7f), leaves);
+                Shapes.Add(b, ball, foot + new Vector3(0, trunk + height * 0.3f, 0), new Vector3(height * 0.7f, height * 0.6f, height * 0.7f), leaves);
                 break;
             default: // a poplar
-                Shapes.Add(b, Shapes.Ball, foot + new Vector3(0, trunk + height * 0.35f, 0), new Vector3(height * 0.38f, height * 0.8f, height * 0.38f), leaves);
+                Shapes.Add(b, ball, foot + new Vector3(0, trunk + height * 0.35f, 0), new Vector3(height * 0.38f, height * 0.8f, height * 0.38f), leaves);
                 break;
         }
     }
 
-    /// <summary>A square post with an arm over the street and a lamp whose underside glows: four boxes' worth, as there are hundreds.</summary>
-    private static void Lamp(MeshBuilder flat, MeshBuilder glow, Vector3 foot, float yaw)
+    /// <summary>
+    /// A square post with an arm over the street and a lamp whose underside glows: four boxes' worth, as there are
+    /// hundreds. From afar (<paramref name="far"/>) the post and its arm, which still stand out down a long street.
+    /// </summary>
+    private static void Lamp(MeshBuilder flat, MeshBuilder glow, Vector3 foot, float yaw, bool far)
     {
         var turn = Rotations.FromEuler(0f, yaw, 0f);
         Vector3 out1 = Vector3.Transform(Vector3.UnitZ, turn);
         Vector3 across = Vector3.Transform(Vector3.UnitX, turn);
         Shapes.Box(flat, foot + new Vector3(0, LampHeight / 2f, 0), new Vector3(0.2f, LampHeight, 0.2f), turn, Palette.LampPole);
         Shapes.Box(flat, foot + new Vector3(0, LampHeight, 0) + out1 * 0.8f, new Vector3(0.1f, 0.1f, 1.7f), turn, Palette.LampPole);
+        if (far) return;
         Shapes.Box(flat, foot + new Vector3(0, LampHeight - 0.05f, 0) + out1 * 1.6f, new Vector3(0.5f, 0.18f, 0.8f), turn, Palette.LampPole);
         Vector3 corner = foot + new Vector3(0, LampHeight - 0.15f, 0) + out1 * 1.25f - across * 0.2f;
         Shapes.Quad(glow, corner, across * 0.4f, out1 * 0.7f, -Vector3.UnitY, Vector2.Zero, Vector2.One, Palette.LampLight);

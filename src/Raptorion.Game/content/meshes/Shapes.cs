@@ -14,6 +14,9 @@ public static class Shapes
     private static readonly Lazy<Mesh> s_post = new(() => Primitives.MakeCylinder(0.5f, 0.5f, 1f, 6));
     private static readonly Lazy<Mesh> s_cone = new(() => Primitives.MakeCylinder(0.5f, 0f, 1f, 7));
     private static readonly Lazy<Mesh> s_ball = new(() => Primitives.MakeSphere(0.5f, 8, 6));
+    private static readonly Lazy<Mesh> s_farPost = new(() => Primitives.MakeCylinder(0.5f, 0.5f, 1f, 3));
+    private static readonly Lazy<Mesh> s_farCone = new(() => Primitives.MakeCylinder(0.5f, 0f, 1f, 5));
+    private static readonly Lazy<Mesh> s_farBall = new(() => Primitives.MakeSphere(0.5f, 5, 4));
     private static readonly Lazy<Mesh> s_wheel = new(() => Primitives.MakeCylinder(0.5f, 0.5f, 1f, 10));
 
     /// <summary>Diameter 1, height 1, 8 sides, along Y.</summary>
@@ -24,6 +27,10 @@ public static class Shapes
     public static Mesh Cone => s_cone.Value;
     /// <summary>Diameter 1, 8 by 6 facets.</summary>
     public static Mesh Ball => s_ball.Value;
+    /// <summary>The post, cone and ball in fewer facets (3 sides, 5 sides, 5 by 4), for things seen from afar.</summary>
+    public static Mesh FarPost => s_farPost.Value;
+    public static Mesh FarCone => s_farCone.Value;
+    public static Mesh FarBall => s_farBall.Value;
     /// <summary>Diameter 1, width 1, 10 sides, its axle along X: a tyre.</summary>
     public static Mesh Wheel => s_wheel.Value;
 
