@@ -27,4 +27,22 @@ public class HudLayoutTests
         Assert.All(sparks, spark => Assert.True(spark.Intersect(count).Width * spark.Intersect(count).Height == 0f,
             $"a spark at {spark} lies on the coin count at {count}"));
     }
+
+    [Theory]
+    [InlineData(false, "DINO")]
+    [InlineData(true, "MOMMY DINO")]
+    public void The_dinos_panel_names_the_dino_on_screen(bool mommy, string name)
+    {
+        var run = GameplayRun.Open(2, walk: false);
+        run.Pilot.Enabled = false;
+        run.Host.StepFrames(3);
+        run.Press(Key.Enter);
+        var panel = run.Level.controls[1]!;
+        run.Level.mommychk = mommy;
+        panel.SetActive(false);
+        panel.SetActive(true);
+        run.Host.Step();
+        string hint = panel.GetComponentsInChildren<Text>().Single(t => t.GameObject.Name == "hint").Value;
+        Assert.StartsWith("<color=#FFD23F>" + name + "</color>", hint);
+    }
 }

@@ -98,7 +98,14 @@ public sealed class GameplayHud
             HeroForm.Tank => "<color=#FFD23F>TANK</color>   W / S drive and brake, A / D steer",
             _ => "<color=#FFD23F>" + form.ToString().ToUpperInvariant() + "</color>",
         };
-        Label(panel.Transform, "hint", hint, Centre, Vector2.Zero, new Vector2(420f, 44f), 20, TextAnchor.MiddleCenter);
+        var label = Label(panel.Transform, "hint", hint, Centre, Vector2.Zero, new Vector2(420f, 44f), 20, TextAnchor.MiddleCenter);
+        if (form == HeroForm.Dino)
+        {
+            var names = panel.GameObject.AddComponent<DinoHint>();
+            names.label = label;
+            names.dino = hint;
+            names.mommy = "<color=#FFD23F>MOMMY DINO</color>   W A S D or arrows to stomp";
+        }
         return panel.GameObject;
     }
 
