@@ -5,7 +5,10 @@ namespace Raptorion.Engine.Platform;
 /// <summary>Writes a settings file so that a crash never leaves half of it behind: temp file, flush to disk, rename.</summary>
 public static class ConfigFile
 {
-    public static void WriteAtomically(string path, byte[] content)
+    public static void WriteAtomically(string path, byte[] content) => WriteAtomically(path, content, beforeRename: null);
+
+    /// <param name="beforeRename">Called with the temp file between writing it and renaming it; tests stand for a crash or a full disk there.</param>
+    internal static void WriteAtomically(string path, byte[] content, Action<string>? beforeRename)
     {
         string directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(directory);
@@ -17,6 +20,7 @@ public static class ConfigFile
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
+            beforeRename?.Invoke(temp);
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -256,7 +256,7 @@ public sealed class FilePreferences : IPreferences, IDisposable
             if (fileLock is null) return false;
             written = ReadFile(holdsLock: true, out _);
             foreach (var change in changes) change.ApplyTo(written);
-            WriteAtomically(written.ToJson());
+            ConfigFile.WriteAtomically(FilePath, written.ToJson(), BeforeRename);
             // Taken while the lock still keeps other copies out: no change of theirs can hide behind it.
             stamp = Stamp();
             return true;
@@ -331,26 +331,6 @@ public sealed class FilePreferences : IPreferences, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"The damaged preferences file \"{FilePath}\" could not be copied aside ({e.Message}); the game goes on with every entry that could be read.");
-        }
-    }
-
-    private void WriteAtomically(byte[] content)
-    {
-        string temp = ConfigFile.CreateTempFile(FilePath, out var stream);
-        try
-        {
-            using (stream)
-            {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
-            }
-            BeforeRename?.Invoke(temp);
-            File.Move(temp, FilePath, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temp);
-            throw;
         }
     }
 
