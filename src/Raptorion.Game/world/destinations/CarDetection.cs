@@ -35,9 +35,7 @@ public sealed class CarDetection : DestinationZone
 
     protected override void Complete(Collider arriving)
     {
-        Show(parkingmesh, false);
-        Show(mainvehicle, false);
-        Show(dummyvehicle, true);
+        Park(parkingmesh, mainvehicle, dummyvehicle);
         Show(dummycam, true);
         ToParentOrigin(mainvehicle);
         CountTarget();

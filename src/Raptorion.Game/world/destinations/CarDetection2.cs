@@ -15,9 +15,7 @@ public sealed class CarDetection2 : DestinationZone
 
     protected override void Complete(Collider arriving)
     {
-        Show(parkingmesh, false);
-        Show(mainvehicle, false);
-        Show(dummyvehicle, true);
+        Park(parkingmesh, mainvehicle, dummyvehicle);
         ToParentOrigin(mainvehicle);
         CountTarget();
         Show(nextpoint, true);

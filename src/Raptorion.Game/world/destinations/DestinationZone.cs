@@ -126,12 +126,18 @@ public abstract class DestinationZone : Component
     /// </summary>
     protected static void ParkInCutAway(GameObject? parkingmesh, GameObject? vehicle, GameObject? parked, GameObject? dummycam, GameObject?[] maincams)
     {
-        Show(parkingmesh, false);
-        Show(vehicle, false);
-        Show(parked, true);
+        Park(parkingmesh, vehicle, parked);
         Show(dummycam, true);
         Show(maincams, false);
         CountTarget();
+    }
+
+    /// <summary>The zone's mesh and the vehicle go, and the vehicle's parked copy comes out in its place.</summary>
+    protected static void Park(GameObject? parkingmesh, GameObject? vehicle, GameObject? parked)
+    {
+        Show(parkingmesh, false);
+        Show(vehicle, false);
+        Show(parked, true);
     }
 
     /// <summary>Counts one objective target with the level manager.</summary>
