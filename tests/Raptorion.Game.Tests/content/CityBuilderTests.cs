@@ -48,15 +48,21 @@ public sealed class CityBuilderTests
     }
 
     [Fact]
-    public void Blocks_and_buildings_have_lighter_far_looks_that_switch_at_one_distance()
+    public void Blocks_buildings_and_the_ring_of_trees_have_lighter_far_looks_that_switch_at_one_distance()
     {
         var (host, city) = Build(4);
-        var blocks = city.Root.Transform.Children.Single(t => t.GameObject.Name == "blocks").Children
-            .Select(t => t.GameObject.GetComponent<MeshRenderer>()!).ToList();
+        List<MeshRenderer> Under(string name, Func<Transform, bool> which) =>
+            city.Root.Transform.Children.Single(t => t.GameObject.Name == name).Children.Where(which)
+                .Select(t => t.GameObject.GetComponent<MeshRenderer>()!).ToList();
+        var blocks = Under("blocks", _ => true);
+        var ring = Under("ground", t => t.GameObject.Name.StartsWith("trees"));
         var buildings = host.World.FindGameObjectsWithTag("building").Select(b => b.GetComponent<MeshRenderer>()!).ToList();
 
         Assert.Equal(city.Layout.Blocks.Count, blocks.Count);
-        Assert.All(blocks.Concat(buildings), r =>
+        // Four sides of the ring in stretches of about one static cell each.
+        Assert.True(ring.Count >= 32, $"{ring.Count} stretches of trees");
+        Assert.All(ring, r => Assert.InRange(MathF.Max(r.Mesh!.Bounds.Size.X, r.Mesh.Bounds.Size.Z), 1f, CityMeshes.RingSegment + 12f));
+        Assert.All(blocks.Concat(buildings).Concat(ring), r =>
         {
             Assert.NotNull(r.FarMesh);
             Assert.Equal(FarBuildings.From, r.FarFrom);

@@ -39,6 +39,7 @@ public static class CityBuilder
         var ground = new GameObject("ground", root);
         AddStatic(ground, looks.Ground[0]);
         foreach (var piece in looks.Ground.Skip(1)) AddStatic(new GameObject(piece.Mesh.Name, ground), piece);
+        foreach (var (near, far) in looks.TreeRing) AddStatic(new GameObject(near.Mesh.Name, ground), near, far);
         AddGroundColliders(ground);
         AddStatic(new GameObject("streets", root), looks.Streets);
 

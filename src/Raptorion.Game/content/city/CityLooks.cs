@@ -14,7 +14,8 @@ internal sealed class CityLooks
     private CityLooks(CityLayout layout)
     {
         Layout = layout;
-        Ground = CityMeshes.Ground(layout.Seed);
+        Ground = CityMeshes.Ground(layout.Seed, out var ring);
+        TreeRing = ring;
         Streets = CityMeshes.Streets(layout.Streets);
         Blocks = layout.Blocks.Select((b, i) => CityMeshes.Block(b, layout, $"block {b.X},{b.Z}")).ToArray();
         FarBlocks = layout.Blocks.Select((b, i) => CityMeshes.Block(b, layout, $"block {b.X},{b.Z}", far: true)).ToArray();
@@ -24,8 +25,10 @@ internal sealed class CityLooks
     }
 
     public CityLayout Layout { get; }
-    /// <summary>The grass, then the trees and hills round it.</summary>
+    /// <summary>The grass, then the hills round it.</summary>
     public (Mesh Mesh, Material[] Materials)[] Ground { get; }
+    /// <summary>The ring of trees along the outer road, stretch by stretch, with their far looks.</summary>
+    public ((Mesh Mesh, Material[] Materials) Near, (Mesh Mesh, Material[] Materials) Far)[] TreeRing { get; }
     public (Mesh Mesh, Material[] Materials) Streets { get; }
     public (Mesh Mesh, Material[] Materials)[] Blocks { get; }
     public (Mesh Mesh, Material[] Materials)[] FarBlocks { get; }

@@ -260,26 +260,37 @@ internal static class CityMeshes
 
     /// <summary>
     /// The land round the city: grass to the fog, a ring of trees along the outer road and low hills far off. The grass
-    /// comes first; the four rows of trees and each hill are pieces of their own, so that the renderer can leave out
-    /// those behind the camera or in the fog.
+    /// comes first; each hill is a piece of its own, so that the renderer can leave out those behind the camera or in
+    /// the fog. The ring's trees come in <see cref="RingSegment"/> m stretches (<paramref name="ring"/>), each with a
+    /// far look, so that the stretches far from the camera draw their trees in fewer facets.
     /// </summary>
-    public static (Mesh Mesh, Material[] Materials)[] Ground(int seed)
+    public static (Mesh Mesh, Material[] Materials)[] Ground(int seed, out ((Mesh Mesh, Material[] Materials) Near, (Mesh Mesh, Material[] Materials) Far)[] ring)
     {
         var grass = new MaterialMeshBuilder();
         const float far = 1500f;
         Shapes.Ground(grass.For(Palette.GrassMaterial), -far, -far, far, far, -0.02f, 10f, Palette.GrassDark);
         var random = new Random(seed);
-        var rows = new MaterialMeshBuilder[4];
-        for (int side = 0; side < rows.Length; side++) rows[side] = new MaterialMeshBuilder();
-        float ring = CityGrid.HalfExtent + CityGrid.RoadWidth / 2f + 6f;
-        for (float t = -ring; t < ring; t += 9f)
+        float edge = CityGrid.HalfExtent + CityGrid.RoadWidth / 2f + 6f;
+        int stretches = (int)MathF.Ceiling(2f * edge / RingSegment);
+        var near = new MaterialMeshBuilder[4 * stretches];
+        var distant = new MaterialMeshBuilder[near.Length];
+        for (int i = 0; i < near.Length; i++) (near[i], distant[i]) = (new MaterialMeshBuilder(), new MaterialMeshBuilder());
+        for (float t = -edge; t < edge; t += 9f)
         {
-            ReadOnlySpan<Vector3> feet = [new(t, 0, -ring), new(t, 0, ring), new(-ring, 0, t), new(ring, 0, t)];
+            ReadOnlySpan<Vector3> feet = [new(t, 0, -edge), new(t, 0, edge), new(-edge, 0, t), new(edge, 0, t)];
+            int stretch = Math.Min(stretches - 1, (int)((t + edge) / RingSegment));
             for (int side = 0; side < feet.Length; side++)
-                Tree(rows[side].For(Palette.Flat), feet[side] + new Vector3((float)random.NextDouble() * 2f, 0, (float)random.NextDouble() * 2f), 5f + 3f * (float)random.NextDouble(), random.Next(Palette.TreeSpeciesCount));
+            {
+                Vector3 foot = feet[side] + new Vector3((float)random.NextDouble() * 2f, 0, (float)random.NextDouble() * 2f);
+                float height = 5f + 3f * (float)random.NextDouble();
+                int species = random.Next(Palette.TreeSpeciesCount);
+                int piece = side * stretches + stretch;
+                Tree(near[piece].For(Palette.Flat), foot, height, species);
+                Tree(distant[piece].For(Palette.Flat), foot, height, species, far: true);
+            }
         }
+        ring = near.Select((b, i) => (b.Build($"trees {i}"), distant[i].Build($"trees {i} far"))).ToArray();
         var pieces = new List<(Mesh, Material[])> { grass.Build("ground") };
-        for (int side = 0; side < rows.Length; side++) pieces.Add(rows[side].Build($"trees {side}"));
         for (int i = 0; i < 28; i++)
         {
             float angle = i / 28f * MathF.Tau + (float)random.NextDouble() * 0.1f;
@@ -292,6 +303,9 @@ internal static class CityMeshes
         }
         return pieces.ToArray();
     }
+
+    /// <summary>The length of a stretch of the ring of trees: about one static cell.</summary>
+    public const float RingSegment = 48f;
 
     /// <summary>A ramp in its own space: its foot at the origin, rising along +Z to its height at the far end.</summary>
     public static Mesh Ramp(RampPlan plan)
