@@ -63,24 +63,35 @@ public sealed class Launcher : Component
 
     private double _nextShot = double.NegativeInfinity;
     private AudioSource? _voice;
-    private bool _bound;
+    private bool _voiceFound;
     private LockOnTarget? _lockedOn;
 
     public Transform? LockedTarget { get; private set; }
     public int ShotsFired { get; private set; }
 
-    protected override void Awake()
+    /// <summary>
+    /// Where the gun sound plays: the source on the launcher's own object unless it is given one. A shooter that
+    /// switches its launcher off between shots gives it a source that stays on, as a source switched off cuts its sounds.
+    /// </summary>
+    public AudioSource? Voice
     {
-        Bind();
-        if (Projectile is not null && WarmShots > 0) ObjectPool.For(World).Warm(Projectile, WarmShots);
+        get
+        {
+            // Looked up once, and only when first wanted: a launcher may be asked to fire while its object is off, before it ever woke.
+            if (!_voiceFound) _voice = GetComponent<AudioSource>();
+            _voiceFound = true;
+            return _voice;
+        }
+        set
+        {
+            _voice = value;
+            _voiceFound = true;
+        }
     }
 
-    // A launcher may be asked to fire while its object is off, before it ever woke.
-    private void Bind()
+    protected override void Awake()
     {
-        if (_bound) return;
-        _bound = true;
-        _voice = GetComponent<AudioSource>();
+        if (Projectile is not null && WarmShots > 0) ObjectPool.For(World).Warm(Projectile, WarmShots);
     }
 
     /// <summary>Whether the fire interval has passed and there is ammunition.</summary>
@@ -90,7 +101,6 @@ public sealed class Launcher : Component
     public bool Shoot()
     {
         if (!Ready) return false;
-        Bind();
         _nextShot = World.Time.TimeAsDouble + FireInterval;
         if (!InfiniteAmmo) Ammo--;
         ShotsFired++;
@@ -111,7 +121,7 @@ public sealed class Launcher : Component
             flight?.Launch(owner, TargetTag, LockedTarget, lockOffset);
             shot.SetActive(true);
         }
-        if (GunSound is not null) _voice?.PlayOneShot(GunSound, GunVolume);
+        if (GunSound is not null) Voice?.PlayOneShot(GunSound, GunVolume);
         if (MuzzleFlash is not null)
         {
             MuzzleFlash.Stop(clear: true);

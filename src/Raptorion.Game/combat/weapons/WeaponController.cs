@@ -1,5 +1,4 @@
 using Raptorion.Engine.Animation;
-using Raptorion.Engine.Audio;
 using Raptorion.Engine.Core;
 using Raptorion.Kits;
 
@@ -156,7 +155,7 @@ public sealed class WeaponController : Component
         var weapon = Entry(launcher);
         if (weapon is not null) ShowLauncher(weapon, true);
         Gun(launcher)?.SetActive(true);
-        if (weapon?.GunSound is { } sound) weapon.GetComponent<AudioSource>()?.PlayOneShot(sound);
+        if (weapon?.GunSound is { } sound) weapon.Voice?.PlayOneShot(sound);
         GetComponent<Animator>()?.Play(state);
     }
 

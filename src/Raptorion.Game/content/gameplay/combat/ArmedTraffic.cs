@@ -48,9 +48,11 @@ public static class ArmedTraffic
         launcher.GunSound = CombatSounds.Rifle;
         launcher.GunVolume = 0.4f;
         launcher.MuzzleFlash = CombatEffects.MuzzleFlash(muzzle.Transform, CombatEffects.EnemyFlash);
-        var voice = muzzle.AddComponent<AudioSource>();
+        // On the turret, which stays on: the muzzle goes off between shots, and would cut the sound.
+        var voice = gun.AddComponent<AudioSource>();
         voice.PlayOnAwake = false;
         voice.SpatialBlend = 1f;
+        launcher.Voice = voice;
 
         car.AddComponent<WeaponController>().TargetTag = [DamageManager.HeroTag];
         car.AddComponent<objstopass>();

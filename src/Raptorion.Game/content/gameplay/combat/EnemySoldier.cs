@@ -70,6 +70,7 @@ public static class EnemySoldier
     }
 
     // The launcher sits on the muzzle: the watcher shows it for each shot, and the rifle model stays in the hands.
+    // It takes the soldier's voice, so Voice(soldier) comes first.
     private static void Rifle(GameObject soldier)
     {
         var muzzle = soldier.Transform.Find("hips/torso/rifle/" + SoldierModel.Muzzle)!;
@@ -82,7 +83,8 @@ public static class EnemySoldier
         gun.GunSound = CombatSounds.Rifle;
         gun.GunVolume = 0.5f;
         gun.MuzzleFlash = CombatEffects.MuzzleFlash(muzzle, CombatEffects.EnemyFlash);
-        muzzle.GameObject.AddComponent<Engine.Audio.AudioSource>().SpatialBlend = 1f;
+        // The shot sounds from the soldier's own voice: the muzzle goes off between shots, and would cut it.
+        gun.Voice = soldier.GetComponent<Engine.Audio.AudioSource>();
         var weapons = soldier.AddComponent<WeaponController>();
         weapons.TargetTag = [DamageManager.HeroTag];
     }

@@ -65,7 +65,10 @@ public static class HeroCombat
         gun.AimRange = range;
         gun.GunSound = sound;
         gun.MuzzleFlash = CombatEffects.MuzzleFlash(mountPoint.Transform, flash ?? CombatEffects.HeroFlash);
-        mountPoint.AddComponent<AudioSource>().PlayOnAwake = false;
+        // The voice lives on the owner, which stays on while the weapon set switches the mount point off between shots.
+        var voice = owner.AddComponent<AudioSource>();
+        voice.PlayOnAwake = false;
+        gun.Voice = voice;
         return gun;
     }
 }
