@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raptorion.Engine.Audio;
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Rendering;
 using Raptorion.Game.Combat;
@@ -49,10 +48,7 @@ public static class ArmedTraffic
         launcher.GunVolume = 0.4f;
         launcher.MuzzleFlash = CombatEffects.MuzzleFlash(muzzle.Transform, CombatEffects.EnemyFlash);
         // On the turret, which stays on: the muzzle goes off between shots, and would cut the sound.
-        var voice = gun.AddComponent<AudioSource>();
-        voice.PlayOnAwake = false;
-        voice.SpatialBlend = 1f;
-        launcher.Voice = voice;
+        launcher.Voice = EnemySoldier.Voice(gun);
 
         car.AddComponent<WeaponController>().TargetTag = [DamageManager.HeroTag];
         car.AddComponent<objstopass>();

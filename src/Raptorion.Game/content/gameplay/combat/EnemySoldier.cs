@@ -54,7 +54,7 @@ public static class EnemySoldier
         hp.enemybar = HealthBar(world, soldier);
         hp.Effect = CombatEffects.Downed;
         hp.HitSound = [Engine.Audio.AudioSynth.Hit];
-        Voice(soldier);
+        var voice = Voice(soldier);
         soldier.AddComponent<LockOnTarget>().AimOffset = AimPoint;
 
         var path = WaypointPath.Create(world, "patrol", patrol, closed: false, parent);
@@ -63,15 +63,14 @@ public static class EnemySoldier
         mover.OpenPathEnd = PathEnd.PingPong;
         mover.SetPath(path);
 
-        Rifle(soldier);
+        Rifle(soldier, voice);
         soldier.AddComponent<objstopass>();
         soldier.AddComponent<enemywatch>();
         return soldier;
     }
 
     // The launcher sits on the muzzle: the watcher shows it for each shot, and the rifle model stays in the hands.
-    // It takes the soldier's voice, so Voice(soldier) comes first.
-    private static void Rifle(GameObject soldier)
+    private static void Rifle(GameObject soldier, Engine.Audio.AudioSource voice)
     {
         var muzzle = soldier.Transform.Find("hips/torso/rifle/" + SoldierModel.Muzzle)!;
         var gun = muzzle.GameObject.AddComponent<Launcher>();
@@ -84,17 +83,18 @@ public static class EnemySoldier
         gun.GunVolume = 0.5f;
         gun.MuzzleFlash = CombatEffects.MuzzleFlash(muzzle, CombatEffects.EnemyFlash);
         // The shot sounds from the soldier's own voice: the muzzle goes off between shots, and would cut it.
-        gun.Voice = soldier.GetComponent<Engine.Audio.AudioSource>();
+        gun.Voice = voice;
         var weapons = soldier.AddComponent<WeaponController>();
         weapons.TargetTag = [DamageManager.HeroTag];
     }
 
     /// <summary>The object's own audio source, for the sounds it makes where it stands.</summary>
-    internal static void Voice(GameObject obj)
+    internal static Engine.Audio.AudioSource Voice(GameObject obj)
     {
         var voice = obj.AddComponent<Engine.Audio.AudioSource>();
         voice.PlayOnAwake = false;
         voice.SpatialBlend = 1f;
+        return voice;
     }
 
     /// <summary>The bar over the head: full at x scale 1, shrinking by a three-hundredth per point of damage.</summary>
