@@ -23,8 +23,15 @@ public static class DestructibleBuildings
     /// <summary>Buildings taller than this stay up: their heaps would bury the street.</summary>
     public const float TallestCollapsible = 40f;
 
-    // A heap's meshes are made once per building and shared by every collapse of it.
-    private static readonly ConcurrentDictionary<(int Seed, int Building), Mesh[]> s_pieceMeshes = new();
+    /// <summary>The largest a piece of a heap may be across and high, in metres.</summary>
+    public const float MaxPieceWidth = 1.8f;
+    public const float MaxPieceHeight = 1.6f;
+
+    // How much darker the blast leaves the pieces it scorched.
+    private const float Scorched = 0.7f;
+
+    // A heap's looks are made once per building and shared by every collapse of it.
+    private static readonly ConcurrentDictionary<(int Seed, int Building), (Mesh Mesh, Material[] Materials)[]> s_pieceLooks = new();
 
     /// <summary>Indices into the layout's buildings of those that can collapse.</summary>
     public static IReadOnlyList<int> Choose(CityLayout layout)
@@ -76,7 +83,7 @@ public static class DestructibleBuildings
         return new Template("heap " + index, world =>
         {
             var heap = new GameObject(world, "heap " + index);
-            var meshes = s_pieceMeshes.GetOrAdd((layout.Seed, index), _ => PieceMeshes(plan));
+            var looks = s_pieceLooks.GetOrAdd((layout.Seed, index), _ => PieceLooks(plan));
             var (nx, ny, nz) = Grid(plan);
             Vector3 size = PieceSize(plan);
             int n = 0;
@@ -93,8 +100,9 @@ public static class DestructibleBuildings
                         piece.Transform.LocalEulerAngles = new Vector3((n * 23) % 30 - 15f, (n * 37) % 90, (n * 17) % 24 - 12f);
                         piece.Transform.LocalScale = new Vector3(0.7f + (n * 7 % 5) * 0.12f, 0.8f + (n * 3 % 4) * 0.15f, 0.7f + (n * 11 % 5) * 0.12f);
                         var renderer = piece.AddComponent<MeshRenderer>();
-                        renderer.Mesh = meshes[y == ny - 1 ? 1 : 0];
-                        renderer.Material = Palette.Flat;
+                        var look = looks[y == ny - 1 ? looks.Length - 1 : n % (looks.Length - 1)];
+                        renderer.Mesh = look.Mesh;
+                        renderer.Materials = look.Materials;
                         piece.AddComponent<BoxCollider>().Size = size;
                         piece.AddComponent<Rigidbody>().Mass = PieceMass;
                         piece.AddComponent<DebrisPiece>();
@@ -106,40 +114,66 @@ public static class DestructibleBuildings
     }
 
     private static (int X, int Y, int Z) Grid(BuildingPlan plan) =>
-        (Math.Clamp((int)MathF.Round(plan.Footprint.Width / 4f), 2, 4), 3, Math.Clamp((int)MathF.Round(plan.Footprint.Depth / 4f), 2, 4));
+        (Math.Clamp((int)MathF.Round(plan.Footprint.Width / 4f), 2, 4), 4, Math.Clamp((int)MathF.Round(plan.Footprint.Depth / 4f), 2, 4));
 
-    private static Vector3 PieceSize(BuildingPlan plan)
+    /// <summary>Chunks rather than slabs: small enough that none lies across a lane of the street.</summary>
+    public static Vector3 PieceSize(BuildingPlan plan)
     {
         var (nx, _, nz) = Grid(plan);
-        return new Vector3(plan.Footprint.Width / nx * 0.55f, MathF.Min(2.4f, plan.Height / 8f), plan.Footprint.Depth / nz * 0.55f);
+        return new Vector3(
+            MathF.Min(MaxPieceWidth, plan.Footprint.Width / nx * 0.4f),
+            MathF.Min(MaxPieceHeight, plan.Height / 10f),
+            MathF.Min(MaxPieceWidth, plan.Footprint.Depth / nz * 0.4f));
     }
 
-    /// <summary>A wall piece in the building's colour and a roof piece.</summary>
-    private static Mesh[] PieceMeshes(BuildingPlan plan)
+    /// <summary>
+    /// Broken pieces of the building itself: its facade with its windows and its wall colour round a core of its
+    /// darker trim, once clean and once scorched by the blast, and last a top storey capped with its roof.
+    /// </summary>
+    private static (Mesh Mesh, Material[] Materials)[] PieceLooks(BuildingPlan plan)
+    {
+        Color wall = Palette.Facade(plan.Colour);
+        Color trim = CityMeshes.Trim(wall);
+        Color roof = Color.Lerp(Palette.Roof, wall, 0.25f);
+        return
+        [
+            PieceLook(plan, wall, trim, "heap wall"),
+            PieceLook(plan, wall * Scorched, trim * Scorched, "heap scorched wall"),
+            PieceLook(plan, wall, roof, "heap roof"),
+        ];
+    }
+
+    private static (Mesh Mesh, Material[] Materials) PieceLook(BuildingPlan plan, Color wall, Color core, string name)
     {
         var size = PieceSize(plan);
-        var wall = new MeshBuilder().Add(Primitives.Cube, Vector3.Zero, size, Palette.Facade(plan.Colour)).Build("heap wall");
-        var roof = new MeshBuilder().Add(Primitives.Cube, Vector3.Zero, size, Palette.Roof).Build("heap roof");
-        return [wall, roof];
+        var parts = new MaterialMeshBuilder();
+        // Cut from a storey up, so that the windows sit on the piece where they sat on the building.
+        float from = Facades.TileHeight;
+        var facade = new MeshBuilder();
+        CityMeshes.Walls(facade, size.X, size.Z, from, from + size.Y, wall);
+        parts.For(Palette.FacadeMaterial(plan.Style)).Add(facade.Build(name + " facade"), Matrix4x4.CreateTranslation(0f, -from - size.Y / 2f, 0f), Color.White);
+        Shapes.Box(parts.For(Palette.Flat), Vector3.Zero, new Vector3(size.X * 0.98f, size.Y, size.Z * 0.98f), core);
+        return parts.Build(name);
     }
 
+    // A soft cloud that rises, spreads and thins away over a few seconds: never a wall the player cannot see through.
     private static void SetUpDust(this ParticleSystem dust, BuildingPlan plan)
     {
-        dust.BurstFromBall(90, 2f);
-        dust.Bursts.Add(new ParticleBurst(0.5f, 60));
-        dust.MaxParticles = 160;
+        dust.BurstFromBall(70, 2f);
+        dust.Bursts.Add(new ParticleBurst(0.6f, 50));
+        dust.MaxParticles = 120;
         dust.ShapeRadius = MathF.Max(plan.Footprint.Width, plan.Footprint.Depth) / 2f;
         dust.StartLifetimeMin = 3f;
-        dust.StartLifetimeMax = 5f;
+        dust.StartLifetimeMax = 6f;
         dust.StartSpeedMin = 1f;
-        dust.StartSpeedMax = 5f;
-        dust.StartSizeMin = 4f;
-        dust.StartSizeMax = 8f;
-        dust.EndSizeScale = 2.5f;
-        dust.Drag = 0.8f;
-        dust.GravityModifier = -0.05f;
-        dust.StartColor = Color.Hex("#C9BFAE").WithAlpha(0.95f);
-        dust.EndColor = Color.Hex("#A89F90").WithAlpha(0f);
+        dust.StartSpeedMax = 4f;
+        dust.StartSizeMin = 3f;
+        dust.StartSizeMax = 6f;
+        dust.EndSizeScale = 3f;
+        dust.Drag = 0.9f;
+        dust.GravityModifier = -0.04f;
+        dust.StartColor = Color.Lerp(Color.Hex("#B8AE9C"), Palette.Facade(plan.Colour), 0.3f).WithAlpha(0.45f);
+        dust.EndColor = Color.Hex("#9E968A").WithAlpha(0f);
         dust.Blend = BlendMode.Transparent;
     }
 
