@@ -26,7 +26,7 @@ public class DamageManagerTests
     {
         var stage = DamageStage.Open();
         var enemy = stage.Target("Enemy", Away, hp);
-        enemy.ApplyDamage(damage, null);
+        enemy.ApplyDamage(damage, stage.Hero);
         Assert.Equal(left, enemy.HP);
         Assert.Equal(dead, enemy.IsDead);
         Assert.Equal(!dead, enemy.GameObject.ActiveSelf);
@@ -52,7 +52,7 @@ public class DamageManagerTests
     {
         var stage = DamageStage.Open();
         var target = stage.Target(tag, Away, 50);
-        target.ApplyDamage(50, null);
+        target.ApplyDamage(50, stage.Hero);
         Assert.False(target.GameObject.ActiveSelf);
         Assert.Equal(coins, stage.Level.coinsearned);
         Assert.Equal(tag == "TrafficCar", target.trafficspawner);
@@ -68,8 +68,48 @@ public class DamageManagerTests
         Assert.Equal(DamageManager.ReturnHP, target.HPmax);
         Assert.False(target.trafficspawner);
         Assert.False(target.IsDead);
-        target.ApplyDamage(DamageManager.ReturnHP, null);
+        target.ApplyDamage(DamageManager.ReturnHP, stage.Hero);
         Assert.Equal(2 * coins, stage.Level.coinsearned);
+    }
+
+    /// <summary>Who brought it down decides whether the hero is paid; the rest of the death is the same.</summary>
+    public static TheoryData<string, string, bool> Killers() => new()
+    {
+        // tag of the one that dies, whose round it was, coins paid
+        { "TrafficCar", "soldier", false },
+        { "TrafficCar", "armed car", false },
+        { "TrafficCar", "nobody", false },
+        { "TrafficCar", "hero", true },
+        { "TrafficCar", "hero's gun", true },
+        { "Enemy", "soldier", false },
+        { "Enemy", "hero's gun", true },
+        { "Tank", "armed car", false },
+        { "Tank", "hero", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Killers))]
+    public void Only_the_heros_damage_pays_for_a_death(string tag, string shooter, bool paid)
+    {
+        var stage = DamageStage.Open();
+        GameObject? owner = shooter switch
+        {
+            "soldier" => new GameObject(stage.World, shooter) { Tag = "Enemy" },
+            "armed car" => new GameObject(stage.World, shooter) { Tag = "TrafficCar" },
+            "hero" => stage.Hero,
+            "hero's gun" => new GameObject(shooter, stage.Hero),
+            _ => null,
+        };
+        var burst = new GameObject(stage.World, "coin burst");
+        burst.SetActive(false);
+        var target = stage.Target(tag, Away, 20, e => e.coinsimage = burst);
+        stage.Shot(Away - Vector3.UnitZ, damage: 20, owner: owner).Hit(target.GameObject);
+        Assert.True(target.IsDead);
+        Assert.False(target.GameObject.ActiveSelf);
+        Assert.Equal(paid ? target.rewardcoins : 0, stage.Level.coinsearned);
+        stage.Run(0.25f);
+        // A parked vehicle pays without a coin show.
+        Assert.Equal(paid && tag != "Tank", burst.ActiveSelf);
     }
 
     [Fact]
@@ -105,7 +145,7 @@ public class DamageManagerTests
             e.coinsimage = burst;
             e.robo = [part];
         });
-        enemy.ApplyDamage(10, null);
+        enemy.ApplyDamage(10, stage.Hero);
         Assert.False(part.ActiveSelf);
         Assert.False(burst.ActiveSelf);
         stage.Run(0.25f);
@@ -124,9 +164,9 @@ public class DamageManagerTests
         var counter = enemycounter.instance!;
         var enemies = Enumerable.Range(0, 3).Select(_ => stage.Target("Enemy", Away, 20)).ToArray();
         counter.enemies = enemies.Select(e => e.GameObject).ToArray<GameObject?>();
-        enemies[0].ApplyDamage(20, null);
-        enemies[0].ApplyDamage(20, null);
-        enemies[0].ApplyDamage(20, null);
+        enemies[0].ApplyDamage(20, stage.Hero);
+        enemies[0].ApplyDamage(20, stage.Hero);
+        enemies[0].ApplyDamage(20, stage.Hero);
         Assert.Equal(0, enemies[0].HP);
         Assert.Equal(500, stage.Level.coinsearned);
         Assert.Equal(1, counter.counter);

@@ -36,7 +36,7 @@ public class MissionEnemiesTests
         Assert.Equal(EnemySoldier.HitPoints, first.GetComponent<DamageManager>()!.HP);
         Assert.Equal(MissionEnemies.HealthPosts.Length, InLevel(run, PickupRotation.HealthTag).Count());
 
-        first.GetComponent<DamageManager>()!.ApplyDamage(EnemySoldier.HitPoints, null);
+        first.GetComponent<DamageManager>()!.ApplyDamage(EnemySoldier.HitPoints, run.Level.currentplayer);
         Assert.True(counter.enemies[1]!.ActiveInHierarchy);
         Assert.Equal(EnemySoldier.Reward, run.Level.coinsearned);
     }

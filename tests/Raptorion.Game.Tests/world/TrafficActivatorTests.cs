@@ -160,7 +160,7 @@ public sealed class TrafficActivatorTests
         var hp = car.GetComponent<DamageManager>()!;
         int coins = mission.Level.coinsearned;
 
-        hp.ApplyDamage(Raptorion.Game.Content.Traffic.TrafficCars.HitPoints, killer: null);
+        hp.ApplyDamage(Raptorion.Game.Content.Traffic.TrafficCars.HitPoints, killer: mission.Level.currentplayer);
         var wreck = car.Transform.Position;
         Assert.False(car.ActiveSelf);
         Assert.True(hp.trafficspawner);

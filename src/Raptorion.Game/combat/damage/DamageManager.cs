@@ -73,7 +73,10 @@ public sealed class DamageManager : Component
             coinsimage = CompareTag(TrafficTag) ? level.trafficcoins : level.enemycoins;
     }
 
-    /// <summary>Applies one hit of <paramref name="damage"/> points; <paramref name="killer"/> is only told to the death listener.</summary>
+    /// <summary>
+    /// Applies one hit of <paramref name="damage"/> points. <paramref name="killer"/> is told to the death listener,
+    /// and a death pays the hero's coins only when the killer is one of the hero's forms or a part of one.
+    /// </summary>
     public void ApplyDamage(int damage, GameObject? killer)
     {
         if (HP < 0 || playerHP < 0 || _dead) return;
@@ -104,7 +107,15 @@ public sealed class DamageManager : Component
         if (OnFireParticle is not null && current < HPmax / 2) OnFireParticle.Play();
         if (current > 0) return;
         GetComponent<FlightOnDead>()?.OnDead(killer);
-        Dead();
+        Die(IsHeros(killer));
+    }
+
+    // The hero's weapons, axe and blasts all name a form as their owner.
+    private static bool IsHeros(GameObject? killer)
+    {
+        for (var t = killer?.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.CompareTag(HeroTag)) return true;
+        return false;
     }
 
     // An audio source of the object's own plays at its position and costs nothing per hit; without one a
@@ -121,8 +132,11 @@ public sealed class DamageManager : Component
         else AudioSource.PlayClipAtPoint(World, clip, Transform.Position);
     }
 
-    /// <summary>The death handling: the effect, then what the object's tag asks for.</summary>
-    public void Dead()
+    /// <summary>The death handling with no killer named: the effect, then what the object's tag asks for; no coins.</summary>
+    public void Dead() => Die(byHero: false);
+
+    // A death the hero did not bring about (a soldier's round in a passing car) pays nothing and shows no coins.
+    private void Die(bool byHero)
     {
         _dead = true;
         SpawnEffect();
@@ -134,8 +148,8 @@ public sealed class DamageManager : Component
         else if (CompareTag(TrafficTag))
         {
             trafficspawner = true;
-            levelmanager.instance?.coinscount(rewardcoins);
-            if (coinsimage is not null) Invoke(nameof(coinshow1), 0.2f);
+            if (byHero) Pay();
+            if (byHero && coinsimage is not null) Invoke(nameof(coinshow1), 0.2f);
             GameObject.SetActive(false);
             GetComponent<PathMover>()?.Pause();
             Invoke(nameof(SpawnAgain), 10f);
@@ -151,13 +165,13 @@ public sealed class DamageManager : Component
         {
             GameObject.SetActive(false);
             Invoke(nameof(respawn), 5f);
-            levelmanager.instance?.coinscount(rewardcoins);
+            if (byHero) Pay();
         }
         else
         {
             enemycounter.instance?.deadcounter();
-            levelmanager.instance?.coinscount(rewardcoins);
-            if (coinsimage is not null)
+            if (byHero) Pay();
+            if (byHero && coinsimage is not null)
             {
                 foreach (var part in robo)
                     if (part.Exists()) part.SetActive(false);
@@ -172,6 +186,8 @@ public sealed class DamageManager : Component
             }
         }
     }
+
+    private void Pay() => levelmanager.instance?.coinscount(rewardcoins);
 
     // The wreck takes the object's motion and tumbles off at a random spin.
     private void SpawnEffect()
