@@ -48,11 +48,14 @@ public class MissionRunTests
         Assert.True(result.Coins >= row.CoinTarget || run.Level.remaintargets <= 0, $"mission {mission} won with {result.Coins} coins");
     }
 
-    /// <summary>Walking missions finished in another form, taken from the form bar a few seconds in.</summary>
+    /// <summary>
+    /// Walking missions finished in another form, taken from the form bar a few seconds in. The car is not among them:
+    /// it has no weapon, and soldiers and passing cars pay only for what the hero brings down.
+    /// </summary>
     public static TheoryData<int, FormChoice> FormChanges() => new()
     {
         { 4, FormChoice.Dino },
-        { 4, FormChoice.Car },
+        { 22, FormChoice.Dino },
         { 9, FormChoice.Toy },
         { 16, FormChoice.MommyDino },
         { 2, FormChoice.Robot },
