@@ -27,8 +27,9 @@ public static class DestructibleBuildings
     public const float MaxPieceWidth = 1.8f;
     public const float MaxPieceHeight = 1.6f;
 
-    // How much darker the blast leaves the pieces it scorched.
+    // How much darker the blast leaves the pieces it scorched, and how far dust greys them all.
     private const float Scorched = 0.7f;
+    private const float Dusty = 0.4f;
 
     // A heap's looks are made once per building and shared by every collapse of it.
     private static readonly ConcurrentDictionary<(int Seed, int Building), (Mesh Mesh, Material[] Materials)[]> s_pieceLooks = new();
@@ -132,7 +133,8 @@ public static class DestructibleBuildings
     /// </summary>
     private static (Mesh Mesh, Material[] Materials)[] PieceLooks(BuildingPlan plan)
     {
-        Color wall = Palette.Facade(plan.Colour);
+        // Greyed by the dust they fell through, so that a pale wall does not glare white in the sun.
+        Color wall = Color.Lerp(Palette.Facade(plan.Colour), Palette.Kerb, Dusty);
         Color trim = CityMeshes.Trim(wall);
         Color roof = Color.Lerp(Palette.Roof, wall, 0.25f);
         return
@@ -147,11 +149,13 @@ public static class DestructibleBuildings
     {
         var size = PieceSize(plan);
         var parts = new MaterialMeshBuilder();
-        // Cut from a storey up, so that the windows sit on the piece where they sat on the building.
-        float from = Facades.TileHeight;
-        var facade = new MeshBuilder();
-        CityMeshes.Walls(facade, size.X, size.Z, from, from + size.Y, wall);
-        parts.For(Palette.FacadeMaterial(plan.Style)).Add(facade.Build(name + " facade"), Matrix4x4.CreateTranslation(0f, -from - size.Y / 2f, 0f), Color.White);
+        // Each side is one window bay of the building's first floor, shrunk to the piece, so that every piece
+        // carries a window rather than a bare strip of wall.
+        var bay = new MeshBuilder();
+        CityMeshes.Walls(bay, Facades.ColumnWidth, Facades.ColumnWidth, CityLayout.FloorHeight, 2f * CityLayout.FloorHeight, wall);
+        var toPiece = Matrix4x4.CreateTranslation(0f, -1.5f * CityLayout.FloorHeight, 0f)
+            * Matrix4x4.CreateScale(size.X / Facades.ColumnWidth, size.Y / CityLayout.FloorHeight, size.Z / Facades.ColumnWidth);
+        parts.For(Palette.FacadeMaterial(plan.Style)).Add(bay.Build(name + " bay"), toPiece, Color.White);
         Shapes.Box(parts.For(Palette.Flat), Vector3.Zero, new Vector3(size.X * 0.98f, size.Y, size.Z * 0.98f), core);
         return parts.Build(name);
     }
