@@ -78,6 +78,10 @@ public sealed partial class levelmanager : Component
     /// <summary>Success or failure, once decided; every later request of either kind is ignored.</summary>
     public MissionOutcome outcome;
 
+    /// <summary>Whether play in <paramref name="world"/> is undecided: true where no mission is played (a test stage).</summary>
+    public static bool InPlay(World world) =>
+        instance is not { } level || level.World != world || level.outcome == MissionOutcome.Undecided;
+
     private mygamemanager Outcomes => GetComponent<mygamemanager>()!;
 
     private int CoinTarget => targetcoins[selectedlevel - 1];

@@ -165,4 +165,42 @@ public class AxeTests
         Assert.False(axe.weaponScript.activated);
         Assert.Equal(DamageManager.HeroStartHP, DamageManager.playerHP);
     }
+
+    /// <summary>Ways the aiming robot leaves play: the reticle must not stay over what follows.</summary>
+    public static TheoryData<string, float> WaysOutOfPlay() => new()
+    {
+        // what happens, seconds after which the reticle is gone
+        { "won", ThrowController.ReticleFade + 0.05f },
+        { "failed", ThrowController.ReticleFade + 0.05f },
+        { "form put away", 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysOutOfPlay))]
+    public void The_reticle_shows_only_while_the_robot_aims_in_a_mission_in_play(string way, float goneAfter)
+    {
+        var (run, axe) = Robot();
+        Tap(run, "Aim");
+        run.Host.RunFor(0.3f);
+        Assert.True(axe.reticle!.Color.A > 0.9f);
+
+        if (way == "won") run.Level.coinscount(run.Level.targetcoins[run.Level.selectedlevel - 1]);
+        else if (way == "failed") run.Level.failcall();
+        else axe.GameObject.SetActive(false);
+        run.Host.Step();
+        if (goneAfter > 0f) run.Host.RunFor(goneAfter);
+        Assert.Equal(0f, axe.reticle.Color.A);
+    }
+
+    [Fact]
+    public void A_mission_started_in_the_car_shows_no_reticle()
+    {
+        var run = GameplayRun.Open(3, walk: false);
+        Assert.True(run.Host.RunUntil(() => run.Started, 20f));
+        run.Host.StepFrames(5);
+        var axe = run.Level.players[0]!.GetComponent<ThrowController>()!;
+        Assert.False(axe.GameObject.ActiveInHierarchy);
+        Assert.True(axe.reticle!.GameObject.ActiveInHierarchy, "the reticle lies on the play screen whatever the form");
+        Assert.Equal(0f, axe.reticle.Color.A);
+    }
 }

@@ -6,6 +6,7 @@ using Raptorion.Engine.Interface;
 using Raptorion.Engine.Mathematics;
 using Raptorion.Engine.Physics;
 using Raptorion.Engine.Rendering;
+using Raptorion.Game.Mission;
 using Raptorion.Kits;
 
 namespace Raptorion.Game.Combat;
@@ -107,8 +108,10 @@ public sealed class ThrowController : Component
         _rig = playercamera?.GetComponent<FollowCamera>();
         // Aim starts where the body faces, so the first aim does not swing the robot round.
         LookAngleX = Transform.EulerAngles.Y;
-        if (reticle is not null) Tween.Fade(reticle, 0f, 0f);
     }
+
+    // A form put away while aiming (a transformation, the victory dance) takes its reticle with it at once.
+    protected override void OnDisable() => ShowReticle(false, instantly: true);
 
     protected override void Update()
     {
@@ -121,6 +124,8 @@ public sealed class ThrowController : Component
             othercontrols?.SetActive(!throwit);
             Aim(throwit, changeCamera: true);
         }
+        // Only aim mode in a mission still in play shows it: not the victory dance, nor behind a decided mission's panel.
+        ShowReticle(aiming && levelmanager.InPlay(World), instantly: false);
 
         if (hasWeapon)
         {
@@ -185,15 +190,23 @@ public sealed class ThrowController : Component
         _wasAiming = state;
         aiming = state;
         animator?.SetBool(AimingParameter, state);
-        // Asked every frame while the axe is held: the fade starts only when the reticle's state changes.
-        if (reticle is not null && state != _reticleShown)
-        {
-            _reticleShown = state;
-            Tween.Fade(reticle, state ? 1f : 0f, ReticleFade);
-        }
         if (!changeCamera || glowParticle is null) return;
         if (state) glowParticle.Play();
         else glowParticle.Stop();
+    }
+
+    // Asked every frame: the fade starts only when the reticle's state changes.
+    private void ShowReticle(bool state, bool instantly)
+    {
+        if (reticle is null || state == _reticleShown) return;
+        _reticleShown = state;
+        if (!instantly)
+        {
+            Tween.Fade(reticle, state ? 1f : 0f, ReticleFade);
+            return;
+        }
+        Tween.Kill(reticle.GameObject);
+        reticle.Color = reticle.Color.WithAlpha(0f);
     }
 
     /// <summary>The aim toggle.</summary>

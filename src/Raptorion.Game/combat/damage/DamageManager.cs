@@ -82,7 +82,7 @@ public sealed class DamageManager : Component
         if (HP < 0 || playerHP < 0 || _dead) return;
         // Once the mission is decided (the victory dance included) the hero can no longer be hurt.
         // A level manager left from another world (a run before this one) decides nothing here.
-        if (IsHero && levelmanager.instance is { } level && level.World == World && level.outcome != MissionOutcome.Undecided) return;
+        if (IsHero && !levelmanager.InPlay(World)) return;
 
         if (HitSound.Length > 0) PlayHit(HitSound[Random.Range(0, HitSound.Length)]);
 

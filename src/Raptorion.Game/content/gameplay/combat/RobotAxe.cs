@@ -115,10 +115,10 @@ public static class RobotAxe
         return marker.Transform;
     }
 
-    /// <summary>A ring with a dot, faded in while aiming.</summary>
+    /// <summary>A ring with a dot, faded in while aiming: unseen until then, whatever form the mission starts in.</summary>
     private static Image Reticle(Transform hud)
     {
-        var reticle = Image(hud, "reticle", Centre, Vector2.Zero, new Vector2(48f, 48f), Color.White, Ring.Value);
+        var reticle = Image(hud, "reticle", Centre, Vector2.Zero, new Vector2(48f, 48f), Color.White.WithAlpha(0f), Ring.Value);
         reticle.RaycastTarget = false;
         return reticle;
     }
