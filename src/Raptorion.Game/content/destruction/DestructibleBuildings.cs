@@ -176,7 +176,7 @@ public static class DestructibleBuildings
         dust.EndSizeScale = 3f;
         dust.Drag = 0.9f;
         dust.GravityModifier = -0.04f;
-        dust.StartColor = Color.Lerp(Color.Hex("#B8AE9C"), Palette.Facade(plan.Colour), 0.3f).WithAlpha(0.45f);
+        dust.StartColor = Color.Lerp(Color.Hex("#B8AE9C"), Palette.Facade(plan.Colour), 0.3f).WithAlpha(0.55f);
         dust.EndColor = Color.Hex("#9E968A").WithAlpha(0f);
         dust.Blend = BlendMode.Transparent;
     }
