@@ -8,10 +8,18 @@ using static Raptorion.Services.Ads.HouseAdArt;
 
 namespace Raptorion.Services.Ads;
 
-/// <summary>A banner or medium rectangle on screen: the creative's picture with its headline, clickable.</summary>
+/// <summary>
+/// A banner or medium rectangle on screen, clickable. A banner is the creative's picture with its headline on the
+/// left, clear of the emblem on its right; a medium rectangle has room to stack them: the picture in a band at the top,
+/// under it the headline and the tagline, each in a band of its own so no line runs over the emblem.
+/// </summary>
 internal sealed class PlacedAdView
 {
+    private const float BadgeBand = 24f;
+    private const float TextBand = 106f;
+
     private readonly RectTransform _rect;
+    private readonly Image _face;
     private readonly Image _picture;
     private readonly Text _headline;
     private readonly Text _tagline;
@@ -21,14 +29,22 @@ internal sealed class PlacedAdView
     {
         _rect = Rect(canvas, name, Vector2.Zero, Vector2.Zero, size);
         Root = _rect.GameObject;
-        _picture = Root.AddComponent<Image>();
+        _face = Root.AddComponent<Image>();
         var button = Root.AddComponent<Button>();
         button.OnClick.AddListener(clicked);
         bool tall = size.Y > 100f;
+        if (tall)
+        {
+            _picture = Image(_rect.Transform, "picture", new Vector2(0.5f, 1f), new Vector2(0f, -BadgeBand),
+                new Vector2(size.X - 20f, size.Y - BadgeBand - TextBand), Color.White);
+            _picture.RaycastTarget = false;
+        }
+        else _picture = _face;
         _headline = Label(_rect.Transform, "headline", "", tall ? new Vector2(0.5f, 0f) : new Vector2(0f, 0.5f),
             tall ? new Vector2(0f, 60f) : new Vector2(10f, 0f), tall ? new Vector2(size.X - 20f, 40f) : new Vector2(size.X * 0.62f, size.Y - 8f),
             tall ? 28 : 20, tall ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft, Ink, bold: true);
-        _tagline = Label(_rect.Transform, "tagline", "", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(size.X - 20f, 30f), 16,
+        // Room for a tagline of two lines under the headline.
+        _tagline = Label(_rect.Transform, "tagline", "", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(size.X - 20f, 48f), 16,
             TextAnchor.MiddleCenter, Muted);
         _tagline.GameObject.SetActive(tall);
         _badge = Label(_rect.Transform, "badge", "Ad", new Vector2(1f, 1f), new Vector2(-4f, -2f), new Vector2(200f, 16f), 12,
@@ -51,6 +67,8 @@ internal sealed class PlacedAdView
     {
         Creative = creative;
         _picture.Texture = Picture(creative);
+        // Under a medium rectangle's picture band, the creative's dark colour.
+        if (_face != _picture) _face.Color = creative.Secondary;
         _headline.Value = creative.Headline;
         _tagline.Value = creative.Tagline;
         _badge.Value = personalised ? "Ad" : "Ad \u00b7 non-personalised";

@@ -23,13 +23,13 @@ internal sealed class ScreenLayout
 
     private readonly record struct Control(string Name, Selectable Widget, Rect Footprint);
 
-    private readonly record struct Label(string Name, string Value, Rect Ink, Rect Box, Selectable? Owner);
+    private readonly record struct Label(string Name, string Value, Rect Ink, Rect Box, Selectable? Owner, Transform Node);
 
     private readonly List<Control> _controls = new();
     private readonly List<Label> _labels = new();
     private readonly List<(string Name, Rect Rect)> _ads = new();
     private readonly List<(string Name, Rect Rect)> _faces = new();
-    private readonly List<(string Name, Rect Rect)> _pictures = new();
+    private readonly List<(string Name, Rect Rect, Transform Node)> _pictures = new();
     private readonly List<(string Key, string Control)> _caps = new();
     private readonly Rect _screen;
 
@@ -48,12 +48,12 @@ internal sealed class ScreenLayout
             var owner = e.Graphic.GetComponentInParent<Selectable>();
             if (owner is null && e.Graphic is Image && e.Rect.Width >= MinFace && e.Rect.Height >= MinFace && !Inside(_screen, e.Rect))
                 _faces.Add((PathOf(e.Graphic.GameObject), e.Rect));
-            if (e.Graphic is Image picture && picture.Color.A * e.Alpha >= 0.05f && !Inside(_screen, e.Rect)) _pictures.Add((PathOf(e.Graphic.GameObject), e.Rect));
+            if (e.Graphic is Image picture && picture.Color.A * e.Alpha >= 0.05f && !Inside(_screen, e.Rect)) _pictures.Add((PathOf(e.Graphic.GameObject), e.Rect, e.Graphic.Transform));
             if (e.Graphic is Text text)
             {
                 if (text.GetComponent<LabelShadow>() is not null || string.IsNullOrWhiteSpace(text.Value)) continue;
                 if (owner is { IsActiveAndEnabled: true, GroupsAllowInteraction: true } && text.Transform.Parent?.GameObject.Name == KeyCap) _caps.Add((text.Value, PathOf(owner.GameObject)));
-                if (Ink(text, e, ui.TextMeasurer) is { } ink) _labels.Add(new Label(PathOf(text.GameObject), text.Value, ink, e.Rect, owner));
+                if (Ink(text, e, ui.TextMeasurer) is { } ink) _labels.Add(new Label(PathOf(text.GameObject), text.Value, ink, e.Rect, owner, text.Transform));
             }
             else if (owner is not null && owner.IsActiveAndEnabled && owner.GroupsAllowInteraction)
             {
@@ -119,6 +119,21 @@ internal sealed class ScreenLayout
         return faults;
     }
 
+    /// <summary>The controls and the texts, other than those of <paramref name="own"/>, that this rectangle lies on, one line each.</summary>
+    public List<string> Under(Rect rect, Transform own) =>
+        _controls.Where(c => !c.Widget.Transform.IsChildOf(own) && Meet(rect, c.Footprint)).Select(c => $"{c.Name} {Show(c.Footprint)}")
+            .Concat(_labels.Where(l => !l.Node.IsChildOf(own) && Meet(rect, l.Ink)).Select(l => $"\"{l.Value}\" ({l.Name}) {Show(l.Ink)}")).ToList();
+
+    /// <summary>
+    /// Every text that runs over a picture beside it, one line each: a picture the text is drawn on (one it lies
+    /// under in the hierarchy) is its background, any other one is art the words would hide.
+    /// </summary>
+    public List<string> TextOverPictures() =>
+        (from l in _labels
+         from p in _pictures
+         where !l.Node.IsChildOf(p.Node) && Meet(l.Ink, p.Rect)
+         select $"\"{l.Value}\" ({l.Name}) {Show(l.Ink)} runs over {p.Name} {Show(p.Rect)}").ToList();
+
     /// <summary>
     /// Every fault of the immediate-mode overlay drawn over this layout, one line each: a rectangle of it off the
     /// window, or on a control, a text or a picture of the canvases beneath, or text that does not fit its rectangle.
@@ -137,7 +152,7 @@ internal sealed class ScreenLayout
                 if (Meet(c.Rect, control.Footprint)) faults.Add($"{name} lies on {control.Name} {Show(control.Footprint)}");
             foreach (var label in _labels)
                 if (Meet(c.Rect, label.Ink)) faults.Add($"{name} lies on \"{label.Value}\" ({label.Name}) {Show(label.Ink)}");
-            foreach (var (picture, rect) in _pictures)
+            foreach (var (picture, rect, _) in _pictures)
                 if (Meet(c.Rect, rect)) faults.Add($"{name} lies on {picture} {Show(rect)}");
             if (c.Text.Length == 0) continue;
             c.TextRuns(runs);
