@@ -34,7 +34,7 @@ public static class DestinationZones
         if (mission < 1 || mission > MissionTable.Count || MissionTable.LevelObjectFor(mission) != level) return;
         if (DrivingMissions.For(mission) is not { } chain) return;
 
-        var parts = new ZoneParts(world, root, manager, Bar(world, root));
+        var parts = new ZoneParts(world, root, manager, WaitBar.Build(world, root, "destination bar", "HOLD STILL"));
         GameObject? next = null;
         for (int i = chain.Count - 1; i >= 0; i--)
         {
@@ -43,24 +43,6 @@ public static class DestinationZones
             if (i > 0) zone.SetActive(false);
             next = zone;
         }
-    }
-
-    /// <summary>The waiting bar on screen, above the driving buttons; shown by a zone while a vehicle waits in it.</summary>
-    private static GameObject Bar(World world, GameObject root)
-    {
-        var canvas = Canvas(world, "destination bar", sortOrder: 2);
-        canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
-        var panel = Panel(canvas.Transform, "waitbar", Bottom, new Vector2(0f, 196f), new Vector2(460f, 60f));
-        var label = Label(panel.Transform, "caption", "HOLD STILL", Left, new Vector2(18f, 0f), new Vector2(150f, 40f), 20, TextAnchor.MiddleLeft, Ui.UiTheme.Title);
-        label.FontStyle = FontStyle.Bold;
-        var track = Image(panel.Transform, "track", Left, new Vector2(170f, 0f), new Vector2(270f, 24f), Ui.UiTheme.Track);
-        track.RaycastTarget = false;
-        var fill = Image(track.Transform, "fill", Left, Vector2.Zero, new Vector2(270f, 24f), Color.Hex("#4CD964"));
-        fill.RaycastTarget = false;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        panel.GameObject.SetActive(false);
-        return panel.GameObject;
     }
 
     /// <summary>Builds one zone at a time from the scene's parts: the hero's car and its camera, the chosen character.</summary>

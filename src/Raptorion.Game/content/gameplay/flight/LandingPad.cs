@@ -3,6 +3,7 @@ using Raptorion.Engine.Core;
 using Raptorion.Engine.Interface;
 using Raptorion.Engine.Physics;
 using Raptorion.Engine.Rendering;
+using Raptorion.Game.Content.Gameplay.Driving;
 using Raptorion.Game.Mission;
 using Raptorion.Game.WorldObjects;
 using static Raptorion.Game.Content.Ui.UiKit;
@@ -43,7 +44,7 @@ public static class LandingPad
         volume.Center = new Vector3(0f, VolumeHeight / 2f, 0f);
         var landing = zone.AddComponent<levelplane>();
         landing.parkingmesh = marking;
-        landing.waitbar = WaitBar(world, root);
+        landing.waitbar = WaitBar.Build(world, root, "landing bar", "LANDING");
         landing.flyers = [Flyer(world, pad, level, HeroForm.FlyingCar), Flyer(world, pad, level, HeroForm.Helicopter)];
         // The missions start in the flying car: the pad expects it until another flyer comes down.
         landing.mainvehicle = landing.flyers[0].vehicle;
@@ -68,20 +69,6 @@ public static class LandingPad
             .Glow(Shapes.Cylinder, new Vector3(0f, BeaconHeight / 2f, -PadSize / 2f - 0.5f), new Vector3(0.7f, BeaconHeight, 0.7f), Palette.Gold));
         kit.Root.Transform.SetParent(pad.Transform, worldPositionStays: false);
         return kit.Root;
-    }
-
-    /// <summary>The bar that fills while the flyer waits on the pad, on a canvas of the level object's own.</summary>
-    private static GameObject WaitBar(World world, GameObject root)
-    {
-        var canvas = Canvas(world, "landing bar canvas", sortOrder: 5).GameObject;
-        canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
-        var panel = Panel(canvas.Transform, "waitbar", Centre, new Vector2(0f, -120f), new Vector2(420f, 70f));
-        Label(panel.Transform, "caption", "LANDING", Top, new Vector2(0f, -6f), new Vector2(400f, 24f), 18, TextAnchor.MiddleCenter);
-        var fill = Image(panel.Transform, "fill", Bottom, new Vector2(0f, 12f), new Vector2(380f, 20f), Palette.Gold);
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        panel.GameObject.SetActive(false);
-        return panel.GameObject;
     }
 
     private static levelplane.LandingFlyer Flyer(World world, GameObject pad, levelmanager level, HeroForm form) => new()
