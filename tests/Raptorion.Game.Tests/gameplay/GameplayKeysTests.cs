@@ -1,4 +1,5 @@
 using Raptorion.Engine.Input;
+using Raptorion.Game.Combat;
 using Raptorion.Game.Frontend.Panels;
 using Raptorion.Game.Mission;
 using Raptorion.Game.Tests.Frontend;
@@ -129,6 +130,54 @@ public class GameplayKeysTests
             Assert.Equal(bar, run.Level.transformationbar.CurrentStateName());
             Assert.Equal(scale, run.World.Time.TimeScale);
         }
+    }
+
+    /// <summary>The same panels, by name alone.</summary>
+    public static TheoryData<string> PanelNames()
+    {
+        var names = new TheoryData<string>();
+        foreach (var row in PanelsOverPlay) names.Add((string)row[0]);
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(PanelNames))]
+    public void The_heros_own_keys_do_nothing_under_a_panel(string panel)
+    {
+        var run = Briefing(4);
+        var outcomes = run.Level.GetComponent<mygamemanager>()!;
+        Press(run, Key.Enter);
+        var robot = run.Level.currentplayer!;
+        var axe = robot.GetComponent<ThrowController>()!;
+        var guns = robot.GetComponent<WeaponController>()!;
+        var input = InputSystem.For(run.World).Virtual;
+        // In play the aim key works.
+        Press(run, Key.Q);
+        Assert.True(axe.throwit);
+        Press(run, Key.Q);
+        Assert.False(axe.throwit);
+
+        OpenOverPlay(run, outcomes, panel);
+        int weapon = guns.CurrentWeapon;
+        float look = axe.LookAngleX;
+        // Aim (Q), throw (E), hold to aim (G); fire and the next weapon by their buttons, as F and R are panel keys.
+        foreach (var key in new[] { Key.Q, Key.E, Key.G })
+        {
+            Press(run, key);
+            Assert.False(axe.throwit, $"{key} aimed the axe under the {panel}");
+            Assert.False(axe.throwit2, $"{key} threw the axe under the {panel}");
+        }
+        foreach (var button in new[] { HeroTrigger.FireButton, HeroTrigger.SwitchButton })
+        {
+            input.SetButton(button, true);
+            run.Host.Step();
+            Assert.False(guns.shootchk, $"{button} fired under the {panel}");
+            input.SetButton(button, false);
+            run.Host.Step();
+        }
+        Assert.Equal(weapon, guns.CurrentWeapon);
+        Assert.True(axe.hasWeapon);
+        Assert.Equal(look, axe.LookAngleX);
     }
 
     private static void OpenOverPlay(GameplayRun run, mygamemanager outcomes, string panel)

@@ -6,6 +6,7 @@ using Raptorion.Engine.Interface;
 using Raptorion.Engine.Mathematics;
 using Raptorion.Engine.Physics;
 using Raptorion.Engine.Rendering;
+using Raptorion.Game.Content.Ui;
 using Raptorion.Game.Mission;
 using Raptorion.Kits;
 
@@ -115,7 +116,8 @@ public sealed class ThrowController : Component
 
     protected override void Update()
     {
-        LookAngleX += InputSystem.For(World).GetAxis(LookAxis) * LookRate;
+        // The pointer that works a panel over play does not turn the aim behind it.
+        if (!ModalPanels.Up(World)) LookAngleX += InputSystem.For(World).GetAxis(LookAxis) * LookRate;
         CameraAndBody();
         animator?.SetBool(PullingParameter, pulling);
 

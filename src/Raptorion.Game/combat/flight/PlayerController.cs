@@ -96,8 +96,10 @@ public sealed class PlayerController : Component
             brake = false;
             boostspeed = 0;
         }
-        if (input.GetButtonDown(Fire1Button)) fire1 = true;
         if (input.GetButtonUp(Fire1Button)) fire1 = false;
+        // Under a panel over play the guns, the weapon and the view stay as they are.
+        if (ModalPanels.Up(World)) return;
+        if (input.GetButtonDown(Fire1Button)) fire1 = true;
         if (input.GetButtonDown(Fire2Button)) NextWeapon();
         if (input.GetButtonDown(CamswitchButton)) SwitchView();
     }

@@ -1,5 +1,6 @@
 using Raptorion.Engine.Core;
 using Raptorion.Engine.Input;
+using Raptorion.Game.Content.Ui;
 
 namespace Raptorion.Game.Combat;
 
@@ -25,10 +26,12 @@ public sealed class HeroTrigger : Component
     {
         if (_weapons is null) return;
         var input = InputSystem.For(World);
-        bool firing = input.GetButton(FireButton) && _axe is not { throwit: true };
+        // A panel over play lets go of the trigger and keeps the weapon.
+        bool playing = !ModalPanels.Up(World);
+        bool firing = playing && input.GetButton(FireButton) && _axe is not { throwit: true };
         if (firing && !_weapons.shootchk) _weapons.WStart(true);
         else if (!firing && _weapons.shootchk) _weapons.WExit(false);
-        if (input.GetButtonDown(SwitchButton)) _weapons.SwitchWeapon();
+        if (playing && input.GetButtonDown(SwitchButton)) _weapons.SwitchWeapon();
     }
 
     // Leaving the form (a transformation, the victory dance, death) lets go of the trigger.

@@ -12,6 +12,18 @@ public sealed class ModalPanels : Component
 {
     private Canvas? _canvas;
 
+    /// <summary>
+    /// Whether a canvas of panels is modal in <paramref name="world"/> now (a pause, a briefing, a mission's end): the
+    /// keys that the hero's own components read then do nothing, as the play screen's do not.
+    /// </summary>
+    public static bool Up(World world)
+    {
+        var canvases = InterfaceSystem.For(world).Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].Modal) return true;
+        return false;
+    }
+
     protected override void Awake() => _canvas = GetComponent<Canvas>();
 
     // Panels open and close from clicks, keys and delayed calls alike: the canvas looks once a frame, before its layout.

@@ -167,6 +167,31 @@ public class PlayerControllerTests
     }
 
     [Fact]
+    public void Under_a_panel_over_play_the_pilot_neither_fires_nor_changes_weapon()
+    {
+        var (rig, pilot, input, guns) = Armed();
+        var weapons = rig.Vehicle.GetComponent<WeaponController>()!;
+        var panels = new GameObject(rig.World, "panels").AddComponent<Engine.Interface.Canvas>();
+        panels.Modal = true;
+        rig.Fly(0.04f);
+        input.Tap(PlayerController.Fire2Button);
+        input.SetButton(PlayerController.Fire1Button, true);
+        rig.Fly(0.5f);
+        Assert.Equal(0, weapons.CurrentWeapon);
+        Assert.False(pilot.fire1);
+        Assert.Equal(0, guns[0].ShotsFired);
+
+        // The panel goes: the button still held fires once pressed again.
+        panels.Modal = false;
+        input.SetButton(PlayerController.Fire1Button, false);
+        rig.Fly(0.04f);
+        input.SetButton(PlayerController.Fire1Button, true);
+        rig.Fly(0.5f);
+        Assert.True(pilot.fire1);
+        Assert.True(guns[0].ShotsFired > 0);
+    }
+
+    [Fact]
     public void An_inactive_pilot_reads_nothing()
     {
         var (rig, pilot, input) = Piloted();
